@@ -1,0 +1,44 @@
+namespace Engine.Audio;
+
+/// <summary>A mono clip of float samples in [-1, 1], made at start-up or read from a shipped WAV file.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>The backend's own handle for this clip, made on first play.</summary>
+    public object? BackendHandle { get; set; }
+}
+
+/// <summary>One playing clip.</summary>
+public interface IAudioVoice
+{
+    bool IsPlaying { get; }
+
+    void Stop();
+
+    void SetVolume(float volume);
+}
+
+/// <summary>The sound device. Without one the game runs silent, with voices that still report their length.</summary>
+public interface IAudioPort
+{
+    bool IsAvailable { get; }
+
+    IAudioVoice Play(AudioClip clip, float volume, bool loop);
+
+    /// <summary>Called once a frame so the backend can refill streams or retire finished voices.</summary>
+    void Update();
+}

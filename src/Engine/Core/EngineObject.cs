@@ -1,0 +1,116 @@
+namespace Engine.Core;
+
+/// <summary>
+/// Base of everything that lives in a scene. A destroyed object compares equal to null and converts to
+/// false, so game code can keep plain references and test them with <c>== null</c> or <c>!obj</c>.
+/// Use those forms, never <c>is null</c>, which skips the destroyed check.
+/// </summary>
+public abstract class EngineObject
+{
+    private static int nextInstanceId;
+
+    protected EngineObject()
+    {
+        InstanceId = NewInstanceId();
+    }
+
+    public int InstanceId { get; internal set; }
+
+    internal static int NewInstanceId() => Interlocked.Increment(ref nextInstanceId);
+
+    public virtual string Name { get; set; } = string.Empty;
+
+    /// <summary>True once destruction has completed at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the moment Destroy was called until destruction completes.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aEmpty = a is null || a.IsDestroyed;
+        bool bEmpty = b is null || b.IsDestroyed;
+        if (aEmpty || bEmpty)
+        {
+            return aEmpty && bEmpty;
+        }
+
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>Destroys a scene object or a component at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        Loop.EngineRuntime.Current.Enqueue(obj);
+    }
+
+    /// <summary>Copies a template object with its children and components into the active scene.</summary>
+    public static GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
+        => ObjectCloner.Clone(template, parent, worldPositionStays, null, null, out _);
+
+    public static GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        return ObjectCloner.Clone(template, parent, false, position, rotation, out _);
+    }
+
+    /// <summary>Copies a template and returns the copy's component that matches the given one.</summary>
+    public static T Instantiate<T>(T template, Transform? parent = null)
+        where T : Component
+    {
+        ObjectCloner.Clone(template.GameObject, parent, false, null, null, out Dictionary<EngineObject, EngineObject> map);
+        return (T)map[template];
+    }
+
+    /// <summary>The first active and enabled component of a type in the loaded scenes, in hierarchy order.</summary>
+    public static T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (Scene scene in SceneManager.LoadedScenes)
+        {
+            foreach (GameObject root in scene.RootObjects)
+            {
+                T? found = root.GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active and enabled component of a type in the loaded scenes, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (Scene scene in SceneManager.LoadedScenes)
+        {
+            foreach (GameObject root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(list, includeInactive: false);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => SceneManager.MoveToPersistent(obj);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Pointer and keys driven by code, for tests and the scripted player. A press, a move and a release
+/// given between two frames are all seen, in order, one per frame.
+/// </summary>
+public sealed class SimulatedInput : IInputSource
+{
+    private readonly Queue<Action<InputState>> pending = new();
+    private readonly List<Key> keysToRelease = new();
+    private bool pointerDown;
+    private Vector2 pointer;
+
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public bool PointerDown => pointerDown;
+
+    public Vector2 PointerPosition => pointer;
+
+    public void Press(Vector2 position)
+    {
+        pending.Enqueue(s => s.SetPointer(true, position));
+        pointerDown = true;
+        pointer = position;
+    }
+
+    public void MoveTo(Vector2 position)
+    {
+        bool down = pointerDown;
+        pending.Enqueue(s => s.SetPointer(down, position));
+        pointer = position;
+    }
+
+    public void Release()
+    {
+        Vector2 at = pointer;
+        pending.Enqueue(s => s.SetPointer(false, at));
+        pointerDown = false;
+    }
+
+    /// <summary>A key goes down for one frame and up the next.</summary>
+    public void TapKey(Key key) => pending.Enqueue(s =>
+    {
+        s.SetKey(key, true);
+        keysToRelease.Add(key);
+    });
+
+    public void Poll(InputState state)
+    {
+        state.ScreenSize = ScreenSize;
+        foreach (Key k in keysToRelease)
+        {
+            state.SetKey(k, false);
+        }
+
+        keysToRelease.Clear();
+        if (pending.Count > 0)
+        {
+            pending.Dequeue()(state);
+        }
+        else
+        {
+            state.SetPointer(state.PointerDown, state.PointerPosition);
+        }
+    }
+}

@@ -1,0 +1,440 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Platform;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// One running game: its clock, scenes, components, routines and ports, and the frame loop that drives
+/// them. The static facades (Time, SceneManager, Log, ...) read <see cref="Current"/>; a host makes a new
+/// runtime for every game it starts, so tests begin from nothing.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static EngineRuntime? current;
+
+    private readonly List<Component> components = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<EngineObject> destruction = new();
+    private readonly List<(double WakeAt, Action Continuation)> timers = new();
+    private readonly List<IEngineSystem>[] systems = [new(), new(), new()];
+    private readonly MainThreadContext context = new();
+    private TimeState time = new();
+    private bool quitRequested;
+
+    public EngineRuntime(RuntimeOptions options)
+    {
+        current = this;
+        Random = new Random(options.Seed);
+        DataFolder = new DataFolder(options.DataFolder);
+        Preferences = new PreferenceStore(DataFolder);
+        Catalog = options.Catalog;
+        Scenes = new SceneSet(Catalog);
+        Routines = new RoutineScheduler(this);
+        InputSource = options.Input;
+        Renderer = options.Renderer;
+        Audio = options.Audio ?? new SilentAudio();
+        Haptics = options.Haptics ?? new NullHaptics();
+        ScreenCapture = options.ScreenCapture ?? new NullScreenCapture();
+        if (options.LogSink is not null)
+        {
+            LogRecord.Sinks.Add(options.LogSink);
+        }
+    }
+
+    /// <summary>The runtime the static facades talk to: the one made last.</summary>
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime has been started.");
+
+    public static bool HasCurrent => current is not null;
+
+    public ref TimeState TimeState => ref time;
+
+    public SceneCatalog Catalog { get; }
+
+    internal SceneSet Scenes { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal LogRecord LogRecord { get; } = new();
+
+    internal PreferenceStore Preferences { get; }
+
+    public Random Random { get; set; }
+
+    public DataFolder DataFolder { get; }
+
+    public InputState InputState { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    public IRenderer? Renderer { get; set; }
+
+    public IAudioPort Audio { get; set; }
+
+    public IHapticsPort Haptics { get; set; }
+
+    public IScreenCapturePort ScreenCapture { get; set; }
+
+    public bool IsPlaying { get; private set; } = true;
+
+    public bool HasFocus { get; private set; } = true;
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Components the loop knows of (alive or waiting to be dropped at the end of the frame).</summary>
+    public int ComponentCount => components.Count;
+
+    public int RunningRoutineCount => Routines.Count;
+
+    public int PendingTimerCount => timers.Count;
+
+    internal event Action? Quitting;
+
+    public void AddSystem(EnginePhase phase, IEngineSystem system)
+    {
+        if (!systems[(int)phase].Contains(system))
+        {
+            systems[(int)phase].Add(system);
+        }
+    }
+
+    public void RemoveSystem(EnginePhase phase, IEngineSystem system) => systems[(int)phase].Remove(system);
+
+    public T? FindSystem<T>()
+        where T : class, IEngineSystem
+    {
+        foreach (List<IEngineSystem> list in systems)
+        {
+            foreach (IEngineSystem s in list)
+            {
+                if (s is T match)
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Component c) => components.Add(c);
+
+    internal void QueueStart(Component c) => startQueue.Add(c);
+
+    internal void AddTimer(double wakeAt, Action continuation) => timers.Add((wakeAt, continuation));
+
+    internal List<EngineObject> Destruction => destruction;
+
+    /// <summary>Loads the first scene; it is built at once, before the first frame.</summary>
+    public void Boot(int buildIndex)
+    {
+        Scenes.RequestLoad(buildIndex, null);
+        RunWithContext(Scenes.ProcessPendingLoad);
+    }
+
+    /// <summary>One frame of the loop, advanced by <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            Frame(realDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void RunWithContext(Action body)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            body();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void Frame(float realDelta)
+    {
+        realDelta = MathF.Max(0f, realDelta);
+        time.FrameCount++;
+        LogRecord.Frame = time.FrameCount;
+        time.UnscaledDeltaTime = realDelta;
+        time.RealTime += realDelta;
+        time.DeltaTime = MathF.Min(realDelta, time.MaximumDeltaTime) * time.TimeScale;
+        time.Time += time.DeltaTime;
+
+        // 1. Input.
+        InputState.BeginFrame();
+        InputSource?.Poll(InputState);
+        RunSystems(EnginePhase.Input);
+
+        // 2. Start callbacks of components that became enabled since the last frame.
+        RunStarts();
+
+        // 3. Fixed steps.
+        time.FixedAccumulator += time.DeltaTime;
+        while (time.FixedAccumulator >= time.FixedDeltaTime - 1e-9 && time.FixedDeltaTime > 0)
+        {
+            time.FixedAccumulator -= time.FixedDeltaTime;
+            time.FixedTime += time.FixedDeltaTime;
+            FixedStep();
+        }
+
+        // 4. Frame callbacks, frame routines, tweens.
+        RunStarts();
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.started && c.IsActiveAndEnabled)
+            {
+                Lifecycle.Invoke(c, static c => c.Update());
+            }
+        }
+
+        Routines.ResumeFrame();
+        RunSystems(EnginePhase.Frame);
+
+        // 5. After-frame callbacks.
+        count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.started && c.IsActiveAndEnabled)
+            {
+                Lifecycle.Invoke(c, static c => c.LateUpdate());
+            }
+        }
+
+        RunSystems(EnginePhase.AfterFrame);
+        Routines.ResumeEndOfFrame();
+
+        // 6. Asynchronous continuations.
+        RunTimers();
+        context.Pump();
+        Audio.Update();
+
+        // 7. Destruction, scene loads, drawing.
+        FinishDestruction();
+        Scenes.ProcessPendingLoad();
+        DropDeadComponents();
+        Renderer?.Render();
+    }
+
+    private void FixedStep()
+    {
+        time.InFixedStep = true;
+        try
+        {
+            int count = components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Component c = components[i];
+                if (c.started && c.IsActiveAndEnabled)
+                {
+                    Lifecycle.Invoke(c, static c => c.FixedUpdate());
+                }
+            }
+
+            IReadOnlyList<Scene> scenes = Scenes.Loaded;
+            for (int i = 0; i < scenes.Count; i++)
+            {
+                IPhysicsWorld? world = scenes[i].Physics;
+                if (world is { AutoStep: true })
+                {
+                    try
+                    {
+                        world.Step(time.FixedDeltaTime);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e);
+                    }
+                }
+            }
+
+            Routines.ResumeFixed();
+        }
+        finally
+        {
+            time.InFixedStep = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // A start callback may enable further components; they start in the same pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            Component c = startQueue[i];
+            if (!c.started && c.IsActiveAndEnabled)
+            {
+                c.started = true;
+                Lifecycle.Invoke(c, static c => c.Start());
+            }
+        }
+
+        startQueue.RemoveAll(static c => c.started || c.IsDestroyed);
+    }
+
+    private void RunSystems(EnginePhase phase)
+    {
+        List<IEngineSystem> list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Tick();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private void RunTimers()
+    {
+        if (timers.Count == 0)
+        {
+            return;
+        }
+
+        // Continuations may add timers; take the due ones first.
+        for (int i = 0; i < timers.Count;)
+        {
+            if (timers[i].WakeAt <= time.RealTime)
+            {
+                Action continuation = timers[i].Continuation;
+                timers.RemoveAt(i);
+                try
+                {
+                    continuation();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    private void FinishDestruction()
+    {
+        // Destruction callbacks may destroy more objects: drain until nothing is left.
+        for (int i = 0; i < destruction.Count; i++)
+        {
+            Lifecycle.DestroyImmediate(destruction[i]);
+        }
+
+        destruction.Clear();
+    }
+
+    private void DropDeadComponents()
+    {
+        bool any = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsDestroyed)
+            {
+                any = true;
+                break;
+            }
+        }
+
+        if (any)
+        {
+            components.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    internal void Enqueue(EngineObject obj)
+    {
+        obj.IsDestroyPending = true;
+        destruction.Add(obj);
+    }
+
+    /// <summary>The application gained or lost focus: every component hears of it.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        HasFocus = hasFocus;
+        RunWithContext(() => ForEachLive(c => c.OnApplicationFocus(hasFocus)));
+    }
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Quit callbacks, then the quitting notification; the playing flag drops last.</summary>
+    public void Quit()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        RunWithContext(() =>
+        {
+            ForEachLive(static c => c.OnApplicationQuit());
+            try
+            {
+                Quitting?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        });
+        IsPlaying = false;
+        timers.Clear();
+    }
+
+    private void ForEachLive(Action<Component> callback)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.awoken && c.IsActiveAndEnabled)
+            {
+                Lifecycle.Invoke(c, callback);
+            }
+        }
+    }
+}
+
+/// <summary>How a runtime starts: seed, data folder, scenes and the ports a host provides.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public required string DataFolder { get; init; }
+
+    public SceneCatalog Catalog { get; init; } = new();
+
+    public IInputSource? Input { get; init; }
+
+    public IRenderer? Renderer { get; init; }
+
+    public IAudioPort? Audio { get; init; }
+
+    public IHapticsPort? Haptics { get; init; }
+
+    public IScreenCapturePort? ScreenCapture { get; init; }
+
+    public ILogSink? LogSink { get; init; }
+}

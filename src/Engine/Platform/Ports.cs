@@ -1,0 +1,29 @@
+namespace Engine.Platform;
+
+/// <summary>Draws the loaded scenes at the end of each frame. Headless runs have none.</summary>
+public interface IRenderer
+{
+    void Render();
+}
+
+/// <summary>Plays haptic patterns by kind number. The desktop has no device and only records them.</summary>
+public interface IHapticsPort
+{
+    void Play(int kind);
+}
+
+/// <summary>Captures the last drawn frame into an image file.</summary>
+public interface IScreenCapturePort
+{
+    bool Capture(string path);
+}
+
+internal sealed class NullHaptics : IHapticsPort
+{
+    public void Play(int kind) => Diagnostics.Log.Debug($"haptic {kind}");
+}
+
+internal sealed class NullScreenCapture : IScreenCapturePort
+{
+    public bool Capture(string path) => false;
+}
