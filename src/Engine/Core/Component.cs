@@ -23,19 +23,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
-    public override string Name
-    {
-        get => gameObject?.Name ?? string.Empty;
-        set
-        {
-            if (gameObject is not null)
-            {
-                gameObject.Name = value;
-            }
-        }
-    }
-
     public string Tag => GameObject.Tag;
+
+    public override string ToString() => $"{gameObject?.Name} ({GetType().Name})";
 
     /// <summary>Disabled components get no frame, physics or contact callbacks.</summary>
     public bool Enabled

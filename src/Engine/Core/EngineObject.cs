@@ -18,8 +18,6 @@ public abstract class EngineObject
 
     internal static int NewInstanceId() => Interlocked.Increment(ref nextInstanceId);
 
-    public virtual string Name { get; set; } = string.Empty;
-
     /// <summary>True once destruction has completed at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -46,7 +44,7 @@ public abstract class EngineObject
 
     public override int GetHashCode() => InstanceId;
 
-    public override string ToString() => $"{Name} ({GetType().Name})";
+    public override string ToString() => GetType().Name;
 
     /// <summary>Destroys a scene object or a component at the end of the current frame.</summary>
     public static void Destroy(EngineObject? obj)

@@ -25,6 +25,10 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
+    public string Name { get; set; }
+
+    public override string ToString() => Name;
+
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and ray-cast layer, 0 to 31.</summary>

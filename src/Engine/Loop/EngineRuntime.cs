@@ -21,6 +21,7 @@ public sealed class EngineRuntime
     private readonly List<(double WakeAt, Action Continuation)> timers = new();
     private readonly List<IEngineSystem>[] systems = [new(), new(), new()];
     private readonly MainThreadContext context = new();
+    private readonly Dictionary<string, object> assets = new();
     private TimeState time = new();
     private bool quitRequested;
 
@@ -119,6 +120,23 @@ public sealed class EngineRuntime
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Content made once per run and kept across scene loads (data assets, templates). Made on first
+    /// request; a new runtime starts with none, so every test starts from fresh content.
+    /// </summary>
+    public T GetOrCreateAsset<T>(string key, Func<T> create)
+        where T : class
+    {
+        if (assets.TryGetValue(key, out object? existing))
+        {
+            return (T)existing;
+        }
+
+        T made = create();
+        assets[key] = made;
+        return made;
     }
 
     internal void Register(Component c) => components.Add(c);

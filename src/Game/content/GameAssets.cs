@@ -1,0 +1,18 @@
+using Brenvik;
+using Engine.Loop;
+
+namespace Tolmarin.Content;
+
+/// <summary>
+/// The game's authored data assets, made once per run and kept across scene loads (they keep their
+/// run-time state, as data assets do).
+/// </summary>
+public static class GameAssets
+{
+    public static GameDefault GameDefault => EngineRuntime.Current.GetOrCreateAsset("GameDefault", CreateGameDefault);
+
+    private static GameDefault CreateGameDefault() => new()
+    {
+        defaultTeamCount = 1,
+    };
+}

@@ -1,0 +1,41 @@
+using Brenvik;
+using Brenvik.Pool;
+using Engine.Core;
+
+namespace Tolmarin.Content;
+
+/// <summary>The game's scenes by build index.</summary>
+public static class GameContent
+{
+    public const int BootScene = 0;
+    public const int GameScene = 1;
+
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Register(BootScene, "Boot", BuildBoot);
+        catalog.Register(GameScene, "Game", BuildGame);
+        return catalog;
+    }
+
+    private static void BuildBoot(Scene scene)
+    {
+        new GameObject("Startup", scene).AddComponent<Startup>();
+    }
+
+    private static void BuildGame(Scene scene)
+    {
+        GameDefault defaults = GameAssets.GameDefault;
+
+        var manager = new GameObject("GameManager", scene).AddComponent<GameManager>();
+        manager.defaultGame = defaults;
+
+        new GameObject("Spawner", scene).AddComponent<Spawner>().data = defaults.spawnerData;
+        new GameObject("HapticManager", scene).AddComponent<HapticManager>();
+        new GameObject("ObjectPooler", scene).AddComponent<ObjectPooler>();
+        new GameObject("Bank", scene).AddComponent<Bank>();
+        new GameObject("UIManager", scene).AddComponent<UIManager>();
+        new GameObject("InputManager", scene).AddComponent<InputManager>();
+        new GameObject("CameraManager", scene).AddComponent<CameraManager>();
+    }
+}

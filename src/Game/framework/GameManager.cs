@@ -1,0 +1,335 @@
+using Brenvik.AddOns;
+using Brenvik.Pool;
+using Brenvik.Saving;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Tolmarin;
+
+namespace Brenvik;
+
+/// <summary>
+/// Owns the game's lifecycle: loads the game when it is created, guards every lifecycle operation by its
+/// stage, passes each on to the six stage-driven managers in a fixed order, raises the matching static
+/// event, and writes the saves on restart, next level and focus loss.
+/// </summary>
+public sealed class GameManager : LoadedSingleton<GameManager>
+{
+    public const int TargetFrameRate = 90;
+
+    public bool deleteCompletedLevels;
+    public Transform? saveTransform;
+    public GameDefault defaultGame = new();
+    public uint currentLevelIndex;
+    public bool tutorialActive;
+    public GameSave? gSave;
+
+    public static event Action? OnGameStart;
+
+    public static event Action<float>? OnGameEnd;
+
+    public static event Action? OnGameReload;
+
+    public static event Action? OnRestart;
+
+    public static event Action? OnNextLevel;
+
+    public uint CurrentLevel => currentLevelIndex;
+
+    public GameDefault GameDefault => defaultGame;
+
+    /// <summary>How many callbacks each static event holds now (the soak test watches these for leaks).</summary>
+    public static (int Start, int End, int Reload, int Restart, int Next) SubscriberCounts => (
+        OnGameStart?.GetInvocationList().Length ?? 0,
+        OnGameEnd?.GetInvocationList().Length ?? 0,
+        OnGameReload?.GetInvocationList().Length ?? 0,
+        OnRestart?.GetInvocationList().Length ?? 0,
+        OnNextLevel?.GetInvocationList().Length ?? 0);
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = TargetFrameRate;
+        GameLoad();
+    }
+
+    public override void GameLoad()
+    {
+        if (GameStage != GameStage.NotLoaded)
+        {
+            Log.Warning("Can't load game if it's already loaded once");
+            return;
+        }
+
+        base.GameLoad();
+        LoadStatic();
+        Simulator.Load();
+        HapticManager.Instance?.GameLoad();
+        ObjectPooler.Instance?.GameLoad();
+        Bank.Instance?.GameLoad();
+        UIManager.Instance?.GameLoad();
+        InputManager.Instance?.GameLoad();
+        CameraManager.Instance?.GameLoad();
+        Load();
+        Level.SpawnLevel(currentLevelIndex, gSave, tutorialActive);
+    }
+
+    public override void GameStart(GameStage oldStage)
+    {
+        if (GameStage is not (GameStage.Loaded or GameStage.Reloaded))
+        {
+            Log.Warning("Can't start game if it's ongoing, not loaded or already ended");
+            return;
+        }
+
+        base.GameStart(oldStage);
+        HapticManager.Instance?.GameStart(oldStage);
+        ObjectPooler.Instance?.GameStart(oldStage);
+        Bank.Instance?.GameStart(oldStage);
+        UIManager.Instance?.GameStart(oldStage);
+        InputManager.Instance?.GameStart(oldStage);
+        CameraManager.Instance?.GameStart(oldStage);
+        OnGameStart?.Invoke();
+    }
+
+    public override void GameEnd(float val)
+    {
+        if (GameStage != GameStage.GameOn)
+        {
+            Log.Warning("Can't end game if it's not ongoing");
+            return;
+        }
+
+        base.GameEnd(val);
+        HapticManager.Instance?.GameEnd(val);
+        ObjectPooler.Instance?.GameEnd(val);
+        Bank.Instance?.GameEnd(val);
+        UIManager.Instance?.GameEnd(val);
+        InputManager.Instance?.GameEnd(val);
+        CameraManager.Instance?.GameEnd(val);
+        OnGameEnd?.Invoke(val);
+    }
+
+    public override void ReloadLevel()
+    {
+        if (GameStage != GameStage.GameOn)
+        {
+            return;
+        }
+
+        base.ReloadLevel();
+        HapticManager.Instance?.ReloadLevel();
+        ObjectPooler.Instance?.ReloadLevel();
+        Bank.Instance?.ReloadLevel();
+        UIManager.Instance?.ReloadLevel();
+        InputManager.Instance?.ReloadLevel();
+        CameraManager.Instance?.ReloadLevel();
+        OnGameReload?.Invoke();
+    }
+
+    public override void Restart()
+    {
+        if (GameStage is not (GameStage.Reloaded or GameStage.GameOn or GameStage.GameEnded))
+        {
+            Log.Warning("Can't Restart if it hasn't even started");
+            return;
+        }
+
+        HapticManager.Instance?.Restart();
+        ObjectPooler.Instance?.Restart();
+        Bank.Instance?.Restart();
+        UIManager.Instance?.Restart();
+        InputManager.Instance?.Restart();
+        CameraManager.Instance?.Restart();
+        OnRestart?.Invoke();
+        Save(currentLevelIndex, deleteCompletedLevels);
+        Clean();
+        SceneLoader.LoadCurrent(false);
+    }
+
+    public override void NextLevel()
+    {
+        if (GameStage != GameStage.GameEnded)
+        {
+            Log.Warning("Can't Start Next if you didn't finish current one");
+            return;
+        }
+
+        HapticManager.Instance?.NextLevel();
+        ObjectPooler.Instance?.NextLevel();
+        Bank.Instance?.NextLevel();
+        UIManager.Instance?.NextLevel();
+        InputManager.Instance?.NextLevel();
+        CameraManager.Instance?.NextLevel();
+        OnNextLevel?.Invoke();
+        if (Tutorial.IsTutorial)
+        {
+            Save(0, deleteCompletedLevels);
+        }
+        else
+        {
+            Save(currentLevelIndex + 1, deleteCompletedLevels);
+            currentLevelIndex++;
+        }
+
+        Clean();
+        SceneLoader.LoadCurrent(false);
+    }
+
+    /// <summary>Writes the game-wide save under <paramref name="saveLevelIndex"/> and the level save under the current index.</summary>
+    public void Save(uint saveLevelIndex, bool cleanIfComplete)
+    {
+        if (tutorialActive)
+        {
+            return;
+        }
+
+        if (saveTransform == null)
+        {
+            saveTransform = Transform;
+        }
+
+        BinarySaver.ComplexSave(new GameStaticSave(Bank.Instance?.Save() ?? defaultGame.BankSave, saveLevelIndex));
+        if (cleanIfComplete && GameStage == GameStage.GameEnded)
+        {
+            Log.Info("Clears Level");
+            if (BinarySaver.LevelExists(currentLevelIndex))
+            {
+                BinarySaver.ComplexClear(currentLevelIndex);
+            }
+
+            return;
+        }
+
+        if (Tutorial.IsTutorial)
+        {
+            return;
+        }
+
+        var records = new List<SaveFile>();
+        foreach (ISaveableDynamic saveable in saveTransform!.GameObject.GetComponentsInChildren<ISaveableDynamic>())
+        {
+            records.Add(saveable.Save());
+        }
+
+        // A level always holds a ball, a skin randomiser and a bot; should one be missing, the save
+        // still goes through with neutral values rather than losing the whole level record.
+        Ball? ball = FindObjectOfType<Ball>();
+        RandomSkinner? skinner = FindObjectOfType<RandomSkinner>();
+        BotCharacter? bot = GameObject.GetComponentInChildren<BotCharacter>();
+        var save = new GameSave(
+            records.ToArray(),
+            ball != null ? ball!.Stats.ID : 0,
+            skinner != null ? skinner!.id : Vector2Int.Zero,
+            bot != null ? bot!.Name : null);
+        BinarySaver.ComplexSave(save, currentLevelIndex);
+    }
+
+    /// <summary>Restores the level's saved dynamic objects, or gives every one its default record.</summary>
+    public void Load()
+    {
+        if (saveTransform == null)
+        {
+            saveTransform = Transform;
+        }
+
+        ISaveableDynamic[] collected = saveTransform!.GameObject.GetComponentsInChildren<ISaveableDynamic>();
+        if (BinarySaver.LevelExists(currentLevelIndex))
+        {
+            gSave = BinarySaver.ComplexLoad(currentLevelIndex);
+        }
+        else
+        {
+            gSave = null;
+        }
+
+        if (gSave != null)
+        {
+            var byId = new List<List<ISaveableDynamic>>();
+            foreach (ISaveableDynamic component in collected)
+            {
+                while (byId.Count <= component.SaveID)
+                {
+                    byId.Add(new List<ISaveableDynamic>());
+                }
+
+                byId[(int)component.SaveID].Add(component);
+            }
+
+            foreach (SaveFile file in gSave.SaveFiles)
+            {
+                if (file.SaveID < byId.Count && byId[(int)file.SaveID].Count > 0)
+                {
+                    List<ISaveableDynamic> kind = byId[(int)file.SaveID];
+                    kind[0].Load(file);
+                    kind.RemoveAt(0);
+                }
+                else
+                {
+                    Spawner.Instance?.SpawnDynamic<ISaveableDynamic>(file.SaveID)?.Load(file);
+                }
+            }
+
+            foreach (List<ISaveableDynamic> left in byId)
+            {
+                foreach (ISaveableDynamic component in left)
+                {
+                    Destroy(component.SceneObject);
+                }
+            }
+
+            byId.Clear();
+            return;
+        }
+
+        SpawnerData? data = Spawner.Instance?.Data;
+        foreach (ISaveableDynamic component in collected)
+        {
+            SaveDefault? kind = data?.GetDinamicDefault(component.SaveID);
+            if (kind != null)
+            {
+                component.Load(kind.ToSaveFile(component.SaveID, component.SceneObject.Transform));
+            }
+        }
+    }
+
+    /// <summary>Ends the tutorial: from now on the game saves.</summary>
+    public void TutorialEnd() => tutorialActive = false;
+
+    /// <summary>Empties the static events, which outlive the scene, so no destroyed component is called after a load.</summary>
+    public void Clean()
+    {
+        OnGameStart = null;
+        OnGameEnd = null;
+        OnGameReload = null;
+        OnRestart = null;
+        OnNextLevel = null;
+        Simulator.Clean();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Save(currentLevelIndex, deleteCompletedLevels);
+        }
+    }
+
+    protected override void OnApplicationQuit() => Clean();
+
+    private void LoadStatic()
+    {
+        GameStaticSave? save = BinarySaver.NameExists() ? BinarySaver.ComplexLoad() : null;
+        if (save != null)
+        {
+            Bank.Instance?.Load(save.BankSave);
+            tutorialActive = false;
+            currentLevelIndex = save.LevelIndex;
+        }
+        else
+        {
+            Bank.Instance?.Load(defaultGame.BankSave);
+            tutorialActive = true;
+            currentLevelIndex = 0;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Engine.Core;
+
+namespace Brenvik.AddOns;
+
+/// <summary>The one way the game changes scenes during play: at once, or behind a loading screen.</summary>
+public static class SceneLoader
+{
+    public const uint LOADERINDEX = 2;
+
+    public static AsyncLoader? currentLoader;
+
+    /// <summary>True while a screened load is under way; its screen goes with the old scene.</summary>
+    public static bool IsLoading => currentLoader != null;
+
+    public static bool LoadScene(uint index, bool withScreen)
+    {
+        if (IsLoading)
+        {
+            return false;
+        }
+
+        if (!withScreen)
+        {
+            SceneManager.LoadScene((int)index);
+            return true;
+        }
+
+        Transform? parent = UIManager.Instance != null ? UIManager.Instance!.Transform : AsyncLoader.FallbackParent();
+        AsyncLoader? loader = Spawner.Instance?.SpawnStatic<AsyncLoader>(LOADERINDEX, parent);
+        if (loader == null)
+        {
+            // No loading screen to show: load at once rather than not at all.
+            SceneManager.LoadScene((int)index);
+            return true;
+        }
+
+        currentLoader = loader;
+        loader!.LoadScene(index);
+        return true;
+    }
+
+    public static bool LoadCurrent(bool withScreen) => LoadScene((uint)SceneManager.ActiveScene.BuildIndex, withScreen);
+}
