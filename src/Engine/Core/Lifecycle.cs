@@ -44,7 +44,7 @@ internal static class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            Invoke(c, static c => c.Awake());
+            Invoke(c, static c => c.InvokeAwake());
         }
 
         if (c.Enabled && !c.enableCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
@@ -56,7 +56,7 @@ internal static class Lifecycle
     public static void Enable(Component c)
     {
         c.enableCalled = true;
-        Invoke(c, static c => c.OnEnable());
+        Invoke(c, static c => c.InvokeOnEnable());
         if (!c.started)
         {
             EngineRuntime.Current.QueueStart(c);
@@ -71,7 +71,7 @@ internal static class Lifecycle
         }
 
         c.enableCalled = false;
-        Invoke(c, static c => c.OnDisable());
+        Invoke(c, static c => c.InvokeOnDisable());
     }
 
     /// <summary>Creation callbacks for an object and its active descendants, in hierarchy order.</summary>
@@ -194,7 +194,7 @@ internal static class Lifecycle
         Disable(c);
         if (c.awoken)
         {
-            Invoke(c, static c => c.OnDestroy());
+            Invoke(c, static c => c.InvokeOnDestroy());
         }
 
         c.IsDestroyed = true;

@@ -56,7 +56,7 @@ internal static class ObjectCloner
         {
             if (pair.Value is Component c)
             {
-                Lifecycle.Invoke(c, static (c, original) => c.OnCopied(original), (Component)pair.Key);
+                Lifecycle.Invoke(c, static (c, original) => c.InvokeOnCopied(original), (Component)pair.Key);
             }
         }
 

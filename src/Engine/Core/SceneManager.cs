@@ -110,7 +110,7 @@ public static class SceneManager
                 continue;
             }
 
-            Lifecycle.Invoke(c, static (c, s) => c.OnSceneChanged(s.from, s.to), (from, to));
+            Lifecycle.Invoke(c, static (c, s) => c.InvokeOnSceneChanged(s.from, s.to), (from, to));
         }
 
         foreach (Transform child in t.children)

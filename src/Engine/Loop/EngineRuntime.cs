@@ -218,7 +218,7 @@ public sealed class EngineRuntime
             Component c = components[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Invoke(c, static c => c.Update());
+                Lifecycle.Invoke(c, static c => c.InvokeUpdate());
             }
         }
 
@@ -232,7 +232,7 @@ public sealed class EngineRuntime
             Component c = components[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Invoke(c, static c => c.LateUpdate());
+                Lifecycle.Invoke(c, static c => c.InvokeLateUpdate());
             }
         }
 
@@ -262,7 +262,7 @@ public sealed class EngineRuntime
                 Component c = components[i];
                 if (c.started && c.IsActiveAndEnabled)
                 {
-                    Lifecycle.Invoke(c, static c => c.FixedUpdate());
+                    Lifecycle.Invoke(c, static c => c.InvokeFixedUpdate());
                 }
             }
 
@@ -300,7 +300,7 @@ public sealed class EngineRuntime
             if (!c.started && c.IsActiveAndEnabled)
             {
                 c.started = true;
-                Lifecycle.Invoke(c, static c => c.Start());
+                Lifecycle.Invoke(c, static c => c.InvokeStart());
             }
         }
 
@@ -392,7 +392,7 @@ public sealed class EngineRuntime
     public void SetFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
-        RunWithContext(() => ForEachLive(c => c.OnApplicationFocus(hasFocus)));
+        RunWithContext(() => ForEachLive(c => c.InvokeOnApplicationFocus(hasFocus)));
     }
 
     public void RequestQuit() => quitRequested = true;
@@ -407,7 +407,7 @@ public sealed class EngineRuntime
 
         RunWithContext(() =>
         {
-            ForEachLive(static c => c.OnApplicationQuit());
+            ForEachLive(static c => c.InvokeOnApplicationQuit());
             try
             {
                 Quitting?.Invoke();
