@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The interface of the loaded scenes as one picture: canvases laid out for the screen, their graphics
+/// in draw order, and what lies under a screen point. Both the event system and a renderer read it, so
+/// what is drawn on top is what gets the press.
+/// </summary>
+public static class UIGraph
+{
+    private static readonly List<Layer> Layers = new();
+    private static readonly List<Graphic> Scratch = new();
+
+    /// <summary>Lays out every active canvas for the current screen size.</summary>
+    public static void Layout() => Walk(collect: false);
+
+    /// <summary>Lays the interface out, then lists its visible graphics from the bottom one to the top one.</summary>
+    public static void CollectDrawList(List<Graphic> results)
+    {
+        results.Clear();
+        Walk(collect: true);
+        foreach (Layer layer in Layers)
+        {
+            results.AddRange(layer.Graphics);
+        }
+    }
+
+    /// <summary>Graphics under a screen point that can take presses, the topmost first.</summary>
+    public static void Raycast(Vector2 screenPoint, List<Graphic> hits)
+    {
+        hits.Clear();
+        CollectDrawList(Scratch);
+        for (int i = Scratch.Count - 1; i >= 0; i--)
+        {
+            Graphic g = Scratch[i];
+            if (g.RaycastTarget && CanvasGroup.AllowsRaycasts(g.GameObject) && g.RectTransform.GetScreenRect().Contains(screenPoint))
+            {
+                hits.Add(g);
+            }
+        }
+    }
+
+    internal static void EnsureSystems()
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        if (runtime.FindSystem<EventSystem>() is null)
+        {
+            runtime.AddSystem(EnginePhase.Input, new EventSystem());
+        }
+    }
+
+    private static void Walk(bool collect)
+    {
+        Layers.Clear();
+        int sequence = 0;
+        foreach (Scene scene in SceneManager.LoadedScenes)
+        {
+            foreach (GameObject root in scene.RootObjects)
+            {
+                Visit(root, null, collect, ref sequence);
+            }
+        }
+
+        // Stable: canvases of equal order keep their hierarchy order.
+        Layers.Sort(static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence));
+    }
+
+    private static void Visit(GameObject obj, Layer? layer, bool collect, ref int sequence)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        Canvas? canvas = obj.GetComponent<Canvas>();
+        if (canvas is { Enabled: true })
+        {
+            if (layer is null)
+            {
+                canvas.FitToScreen();
+            }
+            else
+            {
+                canvas.RectTransform.Sync();
+            }
+
+            layer = new Layer(canvas.SortOrder, sequence++);
+            Layers.Add(layer);
+        }
+        else if (layer is not null)
+        {
+            obj.GetComponent<RectTransform>()?.Sync();
+        }
+
+        if (layer is not null && collect)
+        {
+            foreach (Component c in obj.Components)
+            {
+                if (c is Graphic { Enabled: true, IsDestroyed: false } g)
+                {
+                    layer.Graphics.Add(g);
+                }
+            }
+        }
+
+        foreach (Transform child in obj.Transform.Children)
+        {
+            Visit(child.GameObject, layer, collect, ref sequence);
+        }
+    }
+
+    private sealed class Layer(int order, int sequence)
+    {
+        public int Order { get; } = order;
+
+        public int Sequence { get; } = sequence;
+
+        public List<Graphic> Graphics { get; } = new();
+    }
+}
