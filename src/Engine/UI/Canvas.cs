@@ -59,7 +59,7 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 
-    protected internal override void Awake() => UIGraph.EnsureSystems();
+    protected override void Awake() => UIGraph.EnsureSystems();
 
     internal void FitToScreen()
     {

@@ -49,7 +49,7 @@ public sealed class Slider : Component
     /// <summary>The value's place in [0, 1]; 0 when the range is empty.</summary>
     public float NormalizedValue => maxValue > minValue ? (value - minValue) / (maxValue - minValue) : 0f;
 
-    protected internal override void Awake() => UpdateFill();
+    protected override void Awake() => UpdateFill();
 
     private void UpdateFill()
     {
