@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Engine.Core;
 
-/// <summary>A colour as four floats in [0, 1]: red, green, blue and alpha (opacity).</summary>
+/// <summary>A colour of four floats, red, green, blue and alpha, each normally in [0, 1].</summary>
 public struct Color : IEquatable<Color>
 {
     public float r;
@@ -22,14 +25,38 @@ public struct Color : IEquatable<Color>
 
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
+    public static Color Red => new(1f, 0f, 0f, 1f);
+
+    public static Color Green => new(0f, 1f, 0f, 1f);
+
+    public static Color Blue => new(0f, 0f, 1f, 1f);
+
+    public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>The same colour with another alpha.</summary>
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
-    /// <summary>Component-wise blend, t not clamped (tweens overshoot with elastic eases).</summary>
+    /// <summary>Linear blend; <paramref name="t"/> is clamped to [0, 1].</summary>
+    public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, MathUtil.Clamp01(t));
+
     public static Color LerpUnclamped(Color from, Color to, float t) => new(
         from.r + ((to.r - from.r) * t),
         from.g + ((to.g - from.g) * t),
         from.b + ((to.b - from.b) * t),
         from.a + ((to.a - from.a) * t));
+
+    /// <summary>A colour from 8-bit channels, as colour pickers show them.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public readonly Vector4 ToVector4() => new(r, g, b, a);
+
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
+    public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+
+    public static bool operator ==(Color x, Color y) => x.Equals(y);
+
+    public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
     public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;
 
@@ -37,9 +64,5 @@ public struct Color : IEquatable<Color>
 
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
 
-    public static bool operator ==(Color x, Color y) => x.Equals(y);
-
-    public static bool operator !=(Color x, Color y) => !x.Equals(y);
-
-    public override readonly string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
+    public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})");
 }

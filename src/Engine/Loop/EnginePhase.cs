@@ -11,6 +11,9 @@ public enum EnginePhase
 
     /// <summary>After the after-frame callbacks.</summary>
     AfterFrame,
+
+    /// <summary>After each fixed step, once the physics worlds have stepped: drawn poses are sampled here.</summary>
+    PhysicsStep,
 }
 
 /// <summary>A piece of the engine that runs once a frame in its phase (tweens, UI events, particles).</summary>

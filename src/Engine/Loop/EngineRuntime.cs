@@ -19,7 +19,7 @@ public sealed class EngineRuntime
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destruction = new();
     private readonly List<(double WakeAt, Action Continuation)> timers = new();
-    private readonly List<IEngineSystem>[] systems = [new(), new(), new()];
+    private readonly List<IEngineSystem>[] systems = [new(), new(), new(), new()];
     private readonly MainThreadContext context = new();
     private readonly Dictionary<string, object> assets = new();
     private TimeState time = new();
@@ -283,6 +283,7 @@ public sealed class EngineRuntime
                 }
             }
 
+            RunSystems(EnginePhase.PhysicsStep);
             Routines.ResumeFixed();
         }
         finally

@@ -1,0 +1,56 @@
+using Engine.Loop;
+
+namespace Engine.Particles;
+
+/// <summary>Moves every playing particle system once a frame, after the frame callbacks, headless too.</summary>
+internal sealed class ParticleSimulation : IEngineSystem
+{
+    private readonly List<ParticleSystem> systems = new();
+    private readonly List<ParticleSystem> stepping = new();
+
+    public static ParticleSimulation Current
+    {
+        get
+        {
+            EngineRuntime runtime = EngineRuntime.Current;
+            ParticleSimulation? sim = runtime.FindSystem<ParticleSimulation>();
+            if (sim is null)
+            {
+                sim = new ParticleSimulation();
+                runtime.AddSystem(EnginePhase.Frame, sim);
+            }
+
+            return sim;
+        }
+    }
+
+    public IReadOnlyList<ParticleSystem> Systems => systems;
+
+    /// <summary>Looks only: a stream apart from the game's own, so effects never change how a match plays.</summary>
+    public Random Random { get; } = new(7919);
+
+    public void Add(ParticleSystem s)
+    {
+        if (!systems.Contains(s))
+        {
+            systems.Add(s);
+        }
+    }
+
+    public void Remove(ParticleSystem s) => systems.Remove(s);
+
+    public void Tick()
+    {
+        float dt = Timing.Time.DeltaTime;
+        // A stop report may return the effect to its pool, which disables it and edits the list.
+        stepping.Clear();
+        stepping.AddRange(systems);
+        foreach (ParticleSystem s in stepping)
+        {
+            if (s.IsActiveAndEnabled)
+            {
+                s.Simulate(dt);
+            }
+        }
+    }
+}
