@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Tolmarin.Hosting;
+using Tolmarin.Hosting.Autoplay;
 
 namespace Tolmarin.Desktop;
 
@@ -8,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (AutoplayCommandLine.Requested(args))
+        {
+            return AutoplayProgram.Run(args, Console.Out);
+        }
+
         string dataDir = Engine.Platform.DataFolder.Resolve(null);
         var host = GameHost.Start(dataDir);
         host.RunFor(5f);

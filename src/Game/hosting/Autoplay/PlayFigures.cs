@@ -1,0 +1,18 @@
+namespace Tolmarin.Hosting.Autoplay;
+
+/// <summary>The figures a player cares about, over the matches that are not the tutorial.</summary>
+public sealed class PlayFigures
+{
+    public int Matches { get; set; }
+
+    public int PlayerWins { get; set; }
+
+    public double PlayerWinShare { get; set; }
+
+    public double MedianRallyTouches { get; set; }
+
+    public double MedianMatchGameSeconds { get; set; }
+
+    /// <summary>Of the balls that came toward the bot's half, the share it sent back over the net.</summary>
+    public double BotReturnShare { get; set; }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Hosting;
+
+namespace Tolmarin.Hosting.Autoplay;
+
+/// <summary>
+/// The input fuzzer: presses, drags and releases at random places and random moments of every stage,
+/// now and then just off the screen's edge, with bursts of several events in one frame. Matches still move
+/// on, because any press taps a count-down or an ending screen and the bot scores against a random drag.
+/// </summary>
+public sealed class RandomPointer : IAutoplayPlayer
+{
+    private readonly Random random;
+
+    public RandomPointer(int seed) => random = new Random(unchecked((seed * 7919) + 17));
+
+    public FuzzReport Report { get; } = new();
+
+    public void Act(HeadlessHost host)
+    {
+        SimulatedInput input = host.Input;
+        int events = random.NextDouble() < 0.05 ? random.Next(2, 5) : 1;
+        for (int i = 0; i < events; i++)
+        {
+            double roll = random.NextDouble();
+            if (!input.PointerDown)
+            {
+                if (roll < 0.04)
+                {
+                    input.Press(RandomPoint(input.ScreenSize));
+                    Report.Presses++;
+                    string stage = GameManager.Instance?.GameStage.ToString() ?? "NoManager";
+                    Report.PressesByStage[stage] = Report.PressesByStage.GetValueOrDefault(stage) + 1;
+                }
+            }
+            else if (roll < 0.03)
+            {
+                input.Release();
+                Report.Releases++;
+            }
+            else if (roll < 0.9)
+            {
+                Vector2 step = new((float)(random.NextDouble() - 0.5) * 80f, (float)(random.NextDouble() - 0.5) * 80f);
+                Vector2 to = roll < 0.1 ? RandomPoint(input.ScreenSize) : input.PointerPosition + step;
+                input.MoveTo(to);
+                Report.Moves++;
+            }
+        }
+    }
+
+    private Vector2 RandomPoint(Vector2 screen)
+    {
+        // A few points fall just outside the screen, as a finger sliding off its edge would.
+        float x = (float)((random.NextDouble() * 1.1) - 0.05) * screen.X;
+        float y = (float)((random.NextDouble() * 1.1) - 0.05) * screen.Y;
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,26 @@
+using Brenvik;
+using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Tests.Support;
+
+namespace Tolmarin.Tests.Measure;
+
+public sealed class StaticEventCensusTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void ASubscriberOfAStaticEventIsCountedAndNamed()
+    {
+        var census = new StaticEventCensus();
+        int before = census.Take().Total;
+
+        GameManager.OnGameStart += () => { };
+        (int total, Dictionary<string, int> byEvent) = census.Take();
+
+        Assert.Equal(before + 1, total);
+        Assert.Equal(1, byEvent["Brenvik.GameManager.OnGameStart"]);
+        Assert.Contains("Brenvik.GameManager.OnGameEnd", census.Watched);
+    }
+}
