@@ -1,0 +1,8 @@
+namespace Engine.Physics;
+
+public enum ConfigurableJointMotion
+{
+    Locked,
+    Limited,
+    Free,
+}

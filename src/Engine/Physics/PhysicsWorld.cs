@@ -1,0 +1,344 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
+/// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
+/// as Jitter asks, and contacts are told once the whole step is done.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsWorld
+{
+    /// <summary>The longest single Jitter step.</summary>
+    public const float MaxSubstepLength = 1f / 60f;
+
+    /// <summary>Shapes are never made thinner than this: Jitter turns unstable on tiny shapes.</summary>
+    internal const float MinimumExtent = 1e-3f;
+
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<int> bodyDepths = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<ConfigurableJoint> joints = new();
+    private readonly Dictionary<ulong, Collider> shapes = new();
+    private readonly ContactTracker contacts;
+    private readonly CollisionFilter filter;
+    private readonly Action<Arbiter> onBegin;
+    private readonly Action<Arbiter> onEnd;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private LayerMask rayMask;
+    private bool disposed;
+
+    private PhysicsWorld(Scene scene, bool autoStep, float stepLength)
+    {
+        Scene = scene;
+        AutoStep = autoStep;
+        StepLength = stepLength;
+        World = CreateJitterWorld();
+        contacts = new ContactTracker(shapes);
+        filter = new CollisionFilter(shapes);
+        onBegin = contacts.OnBegin;
+        onEnd = contacts.OnEnd;
+        rayFilter = PassesRayMask;
+        SubstepLength = SplitStep(stepLength, out _);
+    }
+
+    /// <summary>The Jitter world itself, for code (and benchmarks) that talk to Jitter directly.</summary>
+    public World World { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>Stepped by the frame loop at each fixed step; otherwise only by <see cref="Step(float)"/>.</summary>
+    public bool AutoStep { get; set; }
+
+    /// <summary>The step length of a world stepped by hand: what <see cref="Step()"/> advances and what forces act over.</summary>
+    public float StepLength { get; set; }
+
+    /// <summary>The length of the Jitter steps the last step was split into.</summary>
+    public float SubstepLength { get; private set; }
+
+    public Vector3 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToJ();
+    }
+
+    public int BodyCount => bodies.Count;
+
+    public int StaticColliderCount => staticColliders.Count;
+
+    /// <summary>Pairs of colliders touching now.</summary>
+    public int ContactPairCount => contacts.ActiveCount;
+
+    internal IReadOnlyList<ConfigurableJoint> Joints => joints;
+
+    /// <summary>What a force of <see cref="ForceMode.Force"/> acts over: the fixed step, or the hand-stepped length.</summary>
+    internal float ForceStepLength => AutoStep && EngineRuntime.HasCurrent ? EngineRuntime.Current.TimeState.FixedDeltaTime : StepLength;
+
+    /// <summary>The world of a scene, made (stepping automatically) on first use.</summary>
+    public static PhysicsWorld For(Scene scene)
+    {
+        if (scene.Physics is PhysicsWorld world)
+        {
+            return world;
+        }
+
+        return Create(scene, autoStep: true, TimeState.DefaultFixedDeltaTime);
+    }
+
+    /// <summary>Gives a scene a world of its own; a scene that already has one keeps it with the new settings.</summary>
+    public static PhysicsWorld Create(Scene scene, bool autoStep, float stepLength = TimeState.DefaultFixedDeltaTime)
+    {
+        if (scene.Physics is PhysicsWorld existing)
+        {
+            existing.AutoStep = autoStep;
+            existing.StepLength = stepLength;
+            return existing;
+        }
+
+        if (scene.Physics is not null)
+        {
+            throw new InvalidOperationException($"Scene {scene.Name} already has a physics world of another kind.");
+        }
+
+        var world = new PhysicsWorld(scene, autoStep, stepLength);
+        scene.Physics = world;
+        return world;
+    }
+
+    /// <summary>The Jitter settings every world of the game uses, so that a prediction world flies like the real one.</summary>
+    public static World CreateJitterWorld() => new()
+    {
+        SubstepCount = 4,
+        SolverIterations = (8, 2),
+        SolveMode = SolveMode.Deterministic,
+        Gravity = new JVector(0f, -9.81f, 0f),
+    };
+
+    /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
+    public static float SplitStep(float dt, out int count)
+    {
+        count = Math.Max(1, (int)MathF.Ceiling((dt / MaxSubstepLength) - 1e-3f));
+        return dt / count;
+    }
+
+    public void Step() => Step(StepLength);
+
+    /// <summary>Advances by <paramref name="dt"/> seconds, writes the dynamic poses back and tells the contacts.</summary>
+    public void Step(float dt)
+    {
+        if (disposed || !(dt > 0f) || !float.IsFinite(dt))
+        {
+            return;
+        }
+
+        float h = SplitStep(dt, out int count);
+        SubstepLength = h;
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            staticColliders[i].SyncStaticPose();
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PrepareStep(h);
+        }
+
+        for (int i = 0; i < joints.Count; i++)
+        {
+            joints[i].PrepareStep(h, World.SubstepCount);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            World.Step(h, multiThread: false);
+        }
+
+        // Parents first (the list is kept by depth), then every version is taken as seen, so that a child body
+        // that moved with its parent's transform is not taken for a move made by code.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].WritePose();
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].MarkSynced();
+        }
+
+        contacts.Dispatch();
+    }
+
+    /// <summary>The nearest hit of a ray in this world against the layers of <paramref name="mask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (disposed || !(length > 0f) || !float.IsFinite(length) || !PhysicsConvert.IsFinite(origin) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        JVector o = origin.ToJ();
+        JVector d = (direction / length).ToJ();
+        rayMask = mask;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = maxDistance >= float.MaxValue
+            ? World.DynamicTree.RayCast(o, d, rayFilter, null, out proxy, out normal, out lambda)
+            : World.DynamicTree.RayCast(o, d, maxDistance, rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || !shapes.TryGetValue(shape.ShapeId, out Collider? collider))
+        {
+            return false;
+        }
+
+        hit.Point = origin + (direction / length * lambda);
+        hit.Normal = normal.ToNumerics();
+        hit.Distance = lambda;
+        hit.Collider = collider;
+        return true;
+    }
+
+    /// <summary>Objects on these two layers pass through each other in this world.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        filter.IgnoreLayers(layerA, layerB, ignore);
+        UpdateFilter();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => filter.IgnoresLayers(layerA, layerB);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        contacts.Clear();
+        World.Dispose();
+        if (ReferenceEquals(Scene.Physics, this))
+        {
+            Scene.Physics = null;
+        }
+    }
+
+    internal JRigidBody CreateBody(Rigidbody owner, Vector3 position, Quaternion rotation)
+    {
+        ThrowIfDisposed();
+        JRigidBody body = World.CreateRigidBody();
+        body.Tag = owner;
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+        body.BeginCollide += onBegin;
+        body.EndCollide += onEnd;
+
+        int depth = 0;
+        for (Transform? t = owner.Transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        int index = bodyDepths.Count;
+        while (index > 0 && bodyDepths[index - 1] > depth)
+        {
+            index--;
+        }
+
+        bodies.Insert(index, owner);
+        bodyDepths.Insert(index, depth);
+        return body;
+    }
+
+    internal void RemoveBody(Rigidbody owner, JRigidBody body)
+    {
+        int index = bodies.IndexOf(owner);
+        if (index >= 0)
+        {
+            bodies.RemoveAt(index);
+            bodyDepths.RemoveAt(index);
+        }
+
+        filter.ForgetBody(body);
+        if (!disposed)
+        {
+            World.Remove(body);
+        }
+    }
+
+    internal JRigidBody CreateStaticBody(Collider owner, Vector3 position, Quaternion rotation)
+    {
+        ThrowIfDisposed();
+        JRigidBody body = World.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = owner;
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+        body.BeginCollide += onBegin;
+        body.EndCollide += onEnd;
+        staticColliders.Add(owner);
+        return body;
+    }
+
+    internal void RemoveStaticBody(Collider owner, JRigidBody body)
+    {
+        staticColliders.Remove(owner);
+        if (!disposed)
+        {
+            World.Remove(body);
+        }
+    }
+
+    internal void RegisterShape(Collider collider) => shapes[collider.Shape!.ShapeId] = collider;
+
+    internal void UnregisterShape(Collider collider)
+    {
+        contacts.RemoveCollider(collider);
+        shapes.Remove(collider.Shape!.ShapeId);
+    }
+
+    internal void AddJoint(ConfigurableJoint joint)
+    {
+        if (!joints.Contains(joint))
+        {
+            joints.Add(joint);
+        }
+    }
+
+    internal void RemoveJoint(ConfigurableJoint joint) => joints.Remove(joint);
+
+    /// <summary>Two bodies joined by a joint that ignores its neighbour's collisions.</summary>
+    internal void IgnorePair(JRigidBody a, JRigidBody b, bool ignore)
+    {
+        filter.IgnorePair(a, b, ignore);
+        UpdateFilter();
+    }
+
+    internal bool IsDisposed => disposed;
+
+    private void UpdateFilter()
+    {
+        // Jitter calls the filter for every overlapping pair at every step: leave it out while it has nothing to do.
+        World.BroadPhaseFilter = filter.HasRules ? filter : null;
+    }
+
+    private bool PassesRayMask(IDynamicTreeProxy proxy)
+        => proxy is RigidBodyShape shape && shapes.TryGetValue(shape.ShapeId, out Collider? c) && rayMask.Contains(c.GameObject.Layer);
+
+    private void ThrowIfDisposed()
+    {
+        if (disposed)
+        {
+            throw new ObjectDisposedException(nameof(PhysicsWorld), $"The physics world of scene {Scene.Name} is gone.");
+        }
+    }
+}
