@@ -67,11 +67,11 @@ public abstract class Collider : Component
     /// <summary>Makes the Jitter shape in the collider's local frame, centred on its origin, for the given world scale.</summary>
     private protected abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion axisRotation);
 
-    protected internal override void OnEnable() => Attach();
+    protected override void OnEnable() => Attach();
 
-    protected internal override void OnDisable() => Detach();
+    protected override void OnDisable() => Detach();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected override void OnSceneChanged(Scene from, Scene to)
     {
         if (shape is not null)
         {
@@ -80,7 +80,7 @@ public abstract class Collider : Component
         }
     }
 
-    protected internal override void OnCopied(Component original)
+    protected override void OnCopied(Component original)
     {
         shape = null;
         attachedBody = null;

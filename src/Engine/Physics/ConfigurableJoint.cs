@@ -78,7 +78,7 @@ public sealed class ConfigurableJoint : Component
         set
         {
             angularXDrive = value;
-            servoDirty = true;
+            MarkDriveChanged();
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class ConfigurableJoint : Component
         set
         {
             angularYZDrive = value;
-            servoDirty = true;
+            MarkDriveChanged();
         }
     }
 
@@ -105,14 +105,25 @@ public sealed class ConfigurableJoint : Component
     public void Lock()
     {
         locked = true;
-        servoDirty = true;
+        MarkDriveChanged();
     }
 
     /// <summary>Hands the joint back to its drives.</summary>
     public void Free()
     {
         locked = false;
+        MarkDriveChanged();
+    }
+
+    /// <summary>A new drive or goal must reach bodies that fell asleep under the old one.</summary>
+    private void MarkDriveChanged()
+    {
         servoDirty = true;
+        body2?.SetActivationState(true);
+        if (body1 is not null && body1.MotionType != Jitter2.Dynamics.MotionType.Static)
+        {
+            body1.SetActivationState(true);
+        }
     }
 
     /// <summary>The body's rotation relative to the connected body, measured from the rest pose, as a target would name it.</summary>
@@ -127,18 +138,18 @@ public sealed class ConfigurableJoint : Component
         return Quaternion.Normalize(Quaternion.Inverse(relative) * rest);
     }
 
-    protected internal override void OnEnable() => Rebuild();
+    protected override void OnEnable() => Rebuild();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DropConstraints();
         world?.RemoveJoint(this);
         world = null;
     }
 
-    protected internal override void OnSceneChanged(Scene from, Scene to) => Rebuild();
+    protected override void OnSceneChanged(Scene from, Scene to) => Rebuild();
 
-    protected internal override void OnCopied(Component original)
+    protected override void OnCopied(Component original)
     {
         // The copy's constraints are made when it wakes; the list was copied with the original's entries.
         constraints = new List<Constraint>(4);
@@ -164,7 +175,7 @@ public sealed class ConfigurableJoint : Component
         own = GetComponent<Rigidbody>();
         if (own is null)
         {
-            Log.Error("A joint on " + Name + " has no rigid body on its object.");
+            Log.Error("A joint on " + GameObject.Name + " has no rigid body on its object.");
             return;
         }
 
@@ -195,7 +206,7 @@ public sealed class ConfigurableJoint : Component
 
             if (!ReferenceEquals(connected.World, world))
             {
-                Log.Error("A joint on " + Name + " connects bodies of two different worlds.");
+                Log.Error("A joint on " + GameObject.Name + " connects bodies of two different worlds.");
                 return;
             }
 
@@ -372,5 +383,6 @@ public sealed class ConfigurableJoint : Component
 
         Quaternion goal = Quaternion.Normalize(rest * Quaternion.Inverse(targetRotation));
         servo.TargetRelativeOrientation = goal.ToJ();
+        body2?.SetActivationState(true);
     }
 }

@@ -187,13 +187,13 @@ internal sealed class ContactTracker
             switch (phase)
             {
                 case ContactPhase.Begin:
-                    Lifecycle.Invoke(c, static (c, col) => c.OnCollisionEnter(col), collision);
+                    Lifecycle.Invoke(c, static (c, col) => c.InvokeOnCollisionEnter(col), collision);
                     break;
                 case ContactPhase.Stay:
-                    Lifecycle.Invoke(c, static (c, col) => c.OnCollisionStay(col), collision);
+                    Lifecycle.Invoke(c, static (c, col) => c.InvokeOnCollisionStay(col), collision);
                     break;
                 default:
-                    Lifecycle.Invoke(c, static (c, col) => c.OnCollisionExit(col), collision);
+                    Lifecycle.Invoke(c, static (c, col) => c.InvokeOnCollisionExit(col), collision);
                     break;
             }
         }
@@ -254,11 +254,11 @@ internal sealed class ContactTracker
             JVector p2 = body2.Position + c.RelativePosition2;
             Vector3 point = ((p1 + p2) * 0.5f).ToNumerics();
 
-            // Jitter's normal points from the second body toward the first.
+            // Jitter's normal points from the first body toward the second; each side is told the normal toward itself.
             Vector3 n = c.Normal.ToNumerics();
-            float separation = -Vector3.Dot((p1 - p2).ToNumerics(), n);
-            a.Add(new ContactPoint(point, n, separation));
-            b.Add(new ContactPoint(point, -n, separation));
+            float separation = Vector3.Dot((p2 - p1).ToNumerics(), n);
+            a.Add(new ContactPoint(point, -n, separation));
+            b.Add(new ContactPoint(point, n, separation));
         }
     }
 }

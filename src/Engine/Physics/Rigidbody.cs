@@ -252,14 +252,14 @@ public sealed class Rigidbody : Component
         };
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EnsureBody();
     }
 
-    protected internal override void OnDisable() => RemoveBody();
+    protected override void OnDisable() => RemoveBody();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected override void OnSceneChanged(Scene from, Scene to)
     {
         if (body is null)
         {
@@ -275,7 +275,7 @@ public sealed class Rigidbody : Component
         AngularVelocity = w;
     }
 
-    protected internal override void OnCopied(Component original)
+    protected override void OnCopied(Component original)
     {
         body = null;
         world = null;
@@ -310,8 +310,10 @@ public sealed class Rigidbody : Component
 
         foreach (Collider c in GameObject.GetComponentsInChildren<Collider>())
         {
-            if (c.AttachedRigidbody is null && c.IsActiveAndEnabled && !c.IsInWorld && ReferenceEquals(FindOwner(c), this))
+            if (c.AttachedRigidbody is null && c.IsActiveAndEnabled && ReferenceEquals(FindOwner(c), this))
             {
+                // A collider that stood alone as a static collider becomes a shape of this body.
+                c.Detach();
                 AttachCollider(c);
             }
         }
