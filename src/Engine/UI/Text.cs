@@ -21,4 +21,13 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; }
 
     public Core.Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
+    /// <summary>
+    /// The font size in screen pixels: the canvas's scale times the element's own, so a label that pulses
+    /// or a window that wobbles open grows and shrinks its text with it.
+    /// </summary>
+    public float ScreenFontSize => FontSize * MathF.Abs(Transform.LossyScale.Y);
+
+    /// <summary>The outline width in screen pixels, scaled like <see cref="ScreenFontSize"/>.</summary>
+    public float ScreenOutlineWidth => OutlineWidth * MathF.Abs(Transform.LossyScale.Y);
 }

@@ -184,6 +184,21 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void TextSizeInPixelsFollowsTheCanvasAndTheElementsOwnScale()
+    {
+        Canvas canvas = UIScene.NewCanvas();
+        Text label = UIScene.NewElement("count", canvas.Transform).GameObject.AddComponent<Text>();
+        label.FontSize = 100;
+        label.OutlineWidth = 4;
+        scene.Resize(640, 360);
+        Assert.Equal(50, label.ScreenFontSize, 3);
+
+        label.Transform.LocalScale = new Vector3(1.3f);
+        Assert.Equal(65, label.ScreenFontSize, 3);
+        Assert.Equal(2.6f, label.ScreenOutlineWidth, 3);
+    }
+
+    [Fact]
     public void SpritesCheckTheirPixelCountAndKeepTheirColours()
     {
         Assert.Throws<ArgumentException>(() => new Sprite("bad", 2, 2, new byte[15]));
