@@ -4,6 +4,7 @@ using Engine.Core;
 namespace Brenvik;
 
 /// <summary>The root of a level save: its saved objects, the ball kind, the skin and the bot's name.</summary>
+[Serializable]
 public sealed class GameSave
 {
     private readonly SaveFile[] saveFiles;
@@ -26,4 +27,7 @@ public sealed class GameSave
     public Vector2Int SkinID => new(skinID[0], skinID[1]);
 
     public string? BotName => botName;
+
+    /// <summary>The skin identifier as it is stored: element 0 is x, element 1 is y.</summary>
+    internal int[] SkinData => skinID;
 }

@@ -1,6 +1,7 @@
 namespace Brenvik;
 
 /// <summary>The root of the game-wide save: the bank and the level the next start loads.</summary>
+[Serializable]
 public sealed class GameStaticSave
 {
     private readonly BankSave bankSave;

@@ -1,6 +1,7 @@
 namespace Brenvik.Saving;
 
 /// <summary>One saved level object: its kind and its transform.</summary>
+[Serializable]
 public sealed class SaveFile
 {
     private readonly uint saveID;
@@ -12,6 +13,7 @@ public sealed class SaveFile
         this.transformSave = transformSave;
     }
 
+    /// <summary>A copy that shares its source's <see cref="Saving.TransformSave"/>.</summary>
     public SaveFile(SaveFile other)
         : this(other.saveID, other.transformSave)
     {

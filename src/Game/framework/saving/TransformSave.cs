@@ -4,6 +4,7 @@ using Engine.Core;
 namespace Brenvik.Saving;
 
 /// <summary>A transform as nine floats: world position, world Euler angles in degrees, local scale.</summary>
+[Serializable]
 public sealed class TransformSave
 {
     private readonly float[]? transformData;
@@ -26,6 +27,7 @@ public sealed class TransformSave
         transformData = [p.X, p.Y, p.Z, e.X, e.Y, e.Z, s.X, s.Y, s.Z];
     }
 
+    /// <summary>A copy that shares its source's array.</summary>
     public TransformSave(TransformSave other) => transformData = other.transformData;
 
     internal TransformSave(float[]? data) => transformData = data;
