@@ -14,5 +14,6 @@ public static class GameAssets
     private static GameDefault CreateGameDefault() => new()
     {
         defaultTeamCount = 1,
+        bankDefault = BankContent.CreateBankDefault(),
     };
 }
