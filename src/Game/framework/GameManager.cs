@@ -4,6 +4,7 @@ using Brenvik.Saving;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Tweening;
 using Tolmarin;
 
 namespace Brenvik;
@@ -134,6 +135,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
             return;
         }
 
+        Tweens.KillAll();
         HapticManager.Instance?.Restart();
         ObjectPooler.Instance?.Restart();
         Bank.Instance?.Restart();
@@ -154,6 +156,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
             return;
         }
 
+        Tweens.KillAll();
         HapticManager.Instance?.NextLevel();
         ObjectPooler.Instance?.NextLevel();
         Bank.Instance?.NextLevel();
