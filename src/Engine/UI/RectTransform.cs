@@ -187,7 +187,11 @@ public sealed class RectTransform : Component
             parent.SyncChain();
         }
 
-        if (GetComponent<Canvas>() is not { IsRootCanvas: true })
+        if (GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
+        {
+            canvas.FitToScreen();
+        }
+        else
         {
             Sync();
         }

@@ -1,6 +1,7 @@
 using Brenvik;
 using Brenvik.Pool;
 using Engine.Core;
+using Tolmarin.Content.Interface;
 
 namespace Tolmarin.Content;
 
@@ -34,7 +35,7 @@ public static class GameContent
         new GameObject("HapticManager", scene).AddComponent<HapticManager>();
         new GameObject("ObjectPooler", scene).AddComponent<ObjectPooler>();
         new GameObject("Bank", scene).AddComponent<Bank>();
-        new GameObject("UIManager", scene).AddComponent<UIManager>();
+        InterfaceContent.BuildInterface(scene);
         new GameObject("InputManager", scene).AddComponent<InputManager>();
         new GameObject("CameraManager", scene).AddComponent<CameraManager>();
     }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Brenvik;
+using Brenvik.UIComponents;
+using Engine.Core;
+using Engine.UI;
+
+namespace Tolmarin.Content.Interface;
+
+/// <summary>
+/// The game scene's screen interface: the UI manager's canvas with the side canvas for markers and
+/// labels, the level label and bar, the restart button, the coin counter and the fade image. Laid out
+/// for 1280 x 720 and scaled with the window.
+/// </summary>
+public static class InterfaceContent
+{
+    /// <summary>Above the input surface, so what the interface takes never reaches the court.</summary>
+    public const int InterfaceSortOrder = 10;
+
+    /// <summary>Markers, name labels and the tutorial's hand: above the court, under the interface.</summary>
+    public const int SideSortOrder = 5;
+
+    public static UIManager BuildInterface(Scene scene)
+    {
+        var root = new GameObject("UIManager", scene);
+        root.AddComponent<RectTransform>();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = InterfaceSortOrder;
+        UIManager ui = root.AddComponent<UIManager>();
+
+        RectTransform side = UIBuild.Cover("SideCanvas", root.Transform);
+        ui.sideCanvas = side.GameObject.AddComponent<Canvas>();
+        ui.sideCanvas.SortOrder = SideSortOrder;
+
+        ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -44)), "LEVEL 1", 48);
+        ui.levelSlide = LevelBar(root.Transform);
+        ui.restartButton = RestartButton(root.Transform);
+
+        RectTransform fade = UIBuild.Cover("FadeImage", root.Transform);
+        ui.fadeImage = UIBuild.Picture(fade, Color.Black.WithAlpha(0f));
+        fade.GameObject.SetActive(false);
+        return ui;
+    }
+
+    private static Slide LevelBar(Transform parent)
+    {
+        RectTransform bar = UIBuild.Element("LevelBar", parent, new Vector2(0.5f, 1f), new Vector2(360, 18), new Vector2(0, -92));
+        UIBuild.Picture(bar, UIBuild.Ink.WithAlpha(0.55f));
+        RectTransform fill = UIBuild.Element("Fill", bar.Transform);
+        fill.Stretch(margin: 3);
+        UIBuild.Picture(fill, UIBuild.Gold);
+        Slider slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+
+        // The level's number sits in a badge at the bar's left end.
+        RectTransform badge = UIBuild.Element("Badge", bar.Transform, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(-8, 0), new Vector2(1f, 0.5f));
+        UIBuild.Picture(badge, UIBuild.Gold, InterfaceArt.Disc);
+        Text number = UIBuild.Label(UIBuild.Cover("Number", badge.Transform), "1", 26, color: UIBuild.Ink);
+        number.OutlineWidth = 0;
+
+        Slide slide = bar.GameObject.AddComponent<Slide>();
+        slide.slider = slider;
+        slide.txt = number;
+        slide.header = string.Empty;
+        return slide;
+    }
+
+    private static GameObject RestartButton(Transform parent)
+    {
+        RectTransform rect = UIBuild.Element("RestartButton", parent, new Vector2(0f, 1f), new Vector2(84, 84), new Vector2(62, -62), new Vector2(0.5f, 0.5f));
+        Image disc = rect.GameObject.AddComponent<Image>();
+        disc.Sprite = InterfaceArt.Disc;
+        disc.Color = UIBuild.Ink.WithAlpha(0.6f);
+        UIBuild.Picture(UIBuild.Element("Icon", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero), UIBuild.Paper, InterfaceArt.Restart);
+        Button button = rect.GameObject.AddComponent<Button>();
+        button.Clicked += static () => GameManager.Instance?.Restart();
+
+        // Shown only while a match is on.
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+}
