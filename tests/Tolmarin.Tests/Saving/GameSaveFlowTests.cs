@@ -1,0 +1,194 @@
+using Brenvik;
+using Brenvik.AddOns;
+using Brenvik.Saving;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Tolmarin.Content;
+using Tolmarin.Hosting;
+using Tolmarin.Tests.Support;
+
+namespace Tolmarin.Tests.Saving;
+
+/// <summary>The game manager's saving and loading, on the real game scene.</summary>
+public sealed class GameSaveFlowTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private HeadlessHost host;
+
+    public GameSaveFlowTests() => host = GameHost.Start(dir.Path);
+
+    public void Dispose()
+    {
+        host.Quit();
+        dir.Dispose();
+    }
+
+    private static GameManager Manager => GameManager.Instance!;
+
+    private static Bank Bank => Bank.Instance!;
+
+    private string StaticFile => dir.Path + "/GameStaticSave_Static.squibo";
+
+    private string LevelFile(uint index) => dir.Path + "/GameSave_Dynamic/Level_" + index + ".quibo";
+
+    [Fact]
+    public void AFirstRunStartsTheTutorialWithTheDefaultPurseAndWritesNothing()
+    {
+        Assert.True(Manager.tutorialActive);
+        Assert.Equal(0u, Manager.CurrentLevel);
+        Assert.Equal(BankContent.StartCoins, Bank.GetResource(Resource.Coin));
+        Assert.Equal(BankContent.CoinCapacity, Bank.GetCapacity(Resource.Coin));
+
+        host.LoseFocus();
+        host.Step();
+        FinishMatch();
+        Manager.NextLevel();
+        host.Step(2);
+
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        Assert.True(Manager.tutorialActive, "without a save the next scene is a first run again");
+    }
+
+    [Fact]
+    public void AfterTheTutorialEndsAFocusLossWritesBothSavesAndAFocusGainNothing()
+    {
+        Manager.TutorialEnd();
+        Manager.GameStart(GameStage.Loaded);
+
+        host.LoseFocus();
+        host.Step();
+
+        Assert.Equal(GameStage.GameOn, Manager.GameStage);
+        GameStaticSave game = BinarySaver.ComplexLoad()!;
+        Assert.Equal(0u, game.LevelIndex);
+        Assert.Equal([[BankContent.StartCoins]], game.BankSave.Resources);
+        Assert.True(BinarySaver.LevelExists(0));
+
+        File.Delete(StaticFile);
+        File.Delete(LevelFile(0));
+        host.GainFocus();
+        host.Step();
+        Assert.False(BinarySaver.NameExists());
+        Assert.False(BinarySaver.LevelExists(0));
+    }
+
+    [Fact]
+    public void NextLevelStoresTheNextIndexAndTheFinishedLevelsSave()
+    {
+        Manager.TutorialEnd();
+        FinishMatch();
+
+        Manager.NextLevel();
+        host.Step(2);
+
+        Assert.Equal(1u, BinarySaver.ComplexLoad()!.LevelIndex);
+        Assert.True(BinarySaver.LevelExists(0));
+        Assert.False(BinarySaver.LevelExists(1));
+        Assert.Equal(1u, Manager.CurrentLevel);
+        Assert.False(Manager.tutorialActive);
+    }
+
+    [Fact]
+    public void WithDeleteCompletedLevelsTheFinishedLevelsFileGoes()
+    {
+        Manager.TutorialEnd();
+        host.LoseFocus();
+        host.Step();
+        Assert.True(BinarySaver.LevelExists(0));
+        Manager.deleteCompletedLevels = true;
+        FinishMatch();
+        Log.Clear();
+
+        Manager.NextLevel();
+
+        Assert.True(Log.Contains(LogLevel.Info, "Clears Level"));
+        Assert.False(BinarySaver.LevelExists(0));
+        Assert.Equal(1u, BinarySaver.ComplexLoad()!.LevelIndex);
+    }
+
+    [Fact]
+    public void WithDeleteCompletedLevelsARestartDuringPlayStillWritesTheLevel()
+    {
+        Manager.TutorialEnd();
+        Manager.deleteCompletedLevels = true;
+        Manager.GameStart(GameStage.Loaded);
+
+        Manager.Restart();
+
+        Assert.False(Log.Contains(LogLevel.Info, "Clears Level"));
+        Assert.True(BinarySaver.LevelExists(0));
+        Assert.Equal(0u, BinarySaver.ComplexLoad()!.LevelIndex);
+    }
+
+    [Fact]
+    public void TwoTeamsOfTheBankComeBackInTheNextRun()
+    {
+        Manager.TutorialEnd();
+        Bank.AddTeam();
+        Bank.ChangeResource(50, 0, Resource.Coin, false, null);
+        Bank.ChangeResource(-30, 1, Resource.Coin, false, null);
+        Bank.ChangeCapacity(-9, 1, Resource.Coin, false, null);
+        host.LoseFocus();
+        host.Step();
+
+        RunAgain();
+
+        Assert.False(Manager.tutorialActive);
+        BankSave bank = Bank.Save();
+        Assert.Equal([[BankContent.StartCoins + 50], [BankContent.StartCoins - 30]], bank.Resources);
+        Assert.Equal([[BankContent.CoinCapacity], [BankContent.CoinCapacity - 9]], bank.Capacities);
+        Assert.Equal([Resource.Coin], bank.ResourceIndices);
+    }
+
+    [Fact]
+    public void NewTeamsStartFromTheGamesDefaults()
+    {
+        Bank.ChangeResource(-100, Resource.Coin, false, null);
+
+        Bank.InsertTeam(0);
+        Bank.InsertTeam(99);
+
+        Assert.Equal([[BankContent.StartCoins], [0], [BankContent.StartCoins]], Bank.Save().Resources);
+        Assert.Equal(3, Bank.Save().Capacities.Count(row => row.SequenceEqual([BankContent.CoinCapacity])));
+    }
+
+    [Fact]
+    public void TheLevelSaveOfTheCurrentLevelIsReadAtLoad()
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 4));
+        var level = new GameSave([], 2, new Vector2Int(1, 3), "Ana");
+        BinarySaver.ComplexSave(level, 4u);
+
+        RunAgain();
+
+        Assert.Equal(4u, Manager.CurrentLevel);
+        SaveAssert.Equal(level, Manager.gSave!);
+    }
+
+    [Fact]
+    public void ADamagedGameWideSaveIsSetAsideAndTheGameStartsAsOnAFirstRun()
+    {
+        File.WriteAllBytes(StaticFile, [0, 1, 0, 0, 0, 255]);
+
+        RunAgain();
+
+        Assert.True(Manager.tutorialActive);
+        Assert.Equal(BankContent.StartCoins, Bank.GetResource(Resource.Coin));
+        Assert.True(File.Exists(StaticFile + ".corrupt"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(StaticFile));
+    }
+
+    private void FinishMatch()
+    {
+        Manager.GameStart(GameStage.Loaded);
+        Manager.GameEnd(1f);
+    }
+
+    /// <summary>Quits this run and starts the game again on the same data folder.</summary>
+    private void RunAgain()
+    {
+        host.Quit();
+        host = GameHost.Start(dir.Path);
+    }
+}
