@@ -1,10 +1,8 @@
-using Engine.Diagnostics;
-using Tolmarin.Hosting;
+using Engine.Platform;
 using Tolmarin.Hosting.Autoplay;
 
 namespace Tolmarin.Desktop;
 
-/// <summary>Until the window lands the game runs headless for a few seconds and prints its log.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,15 +12,25 @@ public static class Program
             return AutoplayProgram.Run(args, Console.Out);
         }
 
-        string dataDir = Engine.Platform.DataFolder.Resolve(null);
-        var host = GameHost.Start(dataDir);
-        host.RunFor(5f);
-        host.Quit();
-        foreach (LogEntry entry in Log.Entries)
+        (LaunchOptions? options, string? error) = CommandLine.Parse(args);
+        if (options is null)
         {
-            Console.WriteLine($"[{entry.Level}] {entry.Text}");
+            Console.Error.WriteLine($"TolmarinVolley: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
         }
 
-        return 0;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        int seed = options.Seed ?? Random.Shared.Next();
+        return options.Headless
+            ? HeadlessGame.Run(options, dataFolder, seed)
+            : WindowedGame.Run(options, dataFolder, seed);
     }
 }

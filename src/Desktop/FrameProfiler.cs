@@ -1,0 +1,82 @@
+using System.Globalization;
+using Engine.Loop;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>
+/// Where each frame's time goes: the fixed steps (physics-step callbacks and the physics worlds), the
+/// drawing, and the rest of the game's logic; plus the time from one frame's start to the next.
+/// </summary>
+internal sealed class FrameProfiler
+{
+    private readonly FrameClock clock;
+    private readonly List<Sample> samples = new();
+    private double frameStart;
+    private double previousStart = double.NaN;
+    private double inputMark;
+    private double lastStepMark;
+    private bool stepped;
+
+    public FrameProfiler(FrameClock clock, EngineRuntime runtime)
+    {
+        this.clock = clock;
+        runtime.AddSystem(EnginePhase.Input, new Mark(() => inputMark = clock.Now));
+        runtime.AddSystem(EnginePhase.PhysicsStep, new Mark(() =>
+        {
+            lastStepMark = clock.Now;
+            stepped = true;
+        }));
+    }
+
+    public int FrameCount => samples.Count;
+
+    public void BeginFrame()
+    {
+        frameStart = clock.Now;
+        stepped = false;
+    }
+
+    public void EndFrame(double drawSeconds)
+    {
+        double end = clock.Now;
+        double work = end - frameStart;
+        double physics = stepped ? lastStepMark - inputMark : 0;
+        double interval = double.IsNaN(previousStart) ? double.NaN : frameStart - previousStart;
+        previousStart = frameStart;
+        samples.Add(new Sample(interval, work, physics, drawSeconds));
+    }
+
+    /// <summary>One paragraph of figures, or nothing when too few frames ran to say anything.</summary>
+    public string? Report()
+    {
+        // The first second is loading and warming up; it says nothing about play.
+        List<Sample> play = samples.Skip(Math.Min(90, samples.Count / 4)).Where(s => !double.IsNaN(s.Interval)).ToList();
+        if (play.Count < 10)
+        {
+            return null;
+        }
+
+        double[] interval = play.Select(s => s.Interval * 1000).Order().ToArray();
+        double[] work = play.Select(s => s.Work * 1000).Order().ToArray();
+        double[] logicAndPhysics = play.Select(s => (s.Work - s.Draw) * 1000).Order().ToArray();
+        double physics = play.Average(s => s.Physics * 1000);
+        double draw = play.Average(s => s.Draw * 1000);
+        double logic = play.Average(s => (s.Work - s.Draw - s.Physics) * 1000);
+        double total = physics + draw + logic;
+        return string.Create(CultureInfo.InvariantCulture, $"""
+            Frame cost over {play.Count} frames: frame time median {Pct(interval, 50):0.00} ms, 99th percentile {Pct(interval, 99):0.00} ms; work per frame median {Pct(work, 50):0.00} ms, 99th percentile {Pct(work, 99):0.00} ms
+            Share of the work: game logic {logic:0.000} ms ({Share(logic, total)}), physics steps {physics:0.000} ms ({Share(physics, total)}), drawing {draw:0.000} ms ({Share(draw, total)}); logic and physics median {Pct(logicAndPhysics, 50):0.000} ms, 99th percentile {Pct(logicAndPhysics, 99):0.000} ms, worst {logicAndPhysics[^1]:0.000} ms
+            """);
+    }
+
+    private static double Pct(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static string Share(double part, double total) => total > 0 ? (part / total).ToString("0%", CultureInfo.InvariantCulture) : "-";
+
+    private readonly record struct Sample(double Interval, double Work, double Physics, double Draw);
+
+    private sealed class Mark(Action action) : IEngineSystem
+    {
+        public void Tick() => action();
+    }
+}

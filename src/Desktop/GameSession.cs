@@ -1,0 +1,85 @@
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Loop;
+using Engine.Platform;
+using Tolmarin.Content;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>
+/// One run of the game, with or without a window: the runtime and its ports, the frame loop's clock and
+/// frame limit, and the one way out (progress saved as on focus loss, then the quit callbacks).
+/// </summary>
+internal sealed class GameSession
+{
+    private readonly LaunchOptions options;
+    private readonly FrameClock clock = new();
+    private readonly FrameProfiler profiler;
+    private readonly IRenderer? renderer;
+    private readonly int seed;
+    private bool ended;
+
+    public GameSession(LaunchOptions options, IInputSource? input, IRenderer? renderer, IAudioPort? audio, IScreenCapturePort? capture, string dataFolder, int seed)
+    {
+        this.options = options;
+        this.renderer = renderer;
+        this.seed = seed;
+        Runtime = new EngineRuntime(new RuntimeOptions
+        {
+            Seed = seed,
+            DataFolder = dataFolder,
+            Catalog = GameContent.CreateCatalog(),
+            Input = input,
+            Renderer = renderer,
+            Audio = audio,
+            ScreenCapture = capture,
+            LogSink = new ConsoleLogSink(),
+        });
+        profiler = new FrameProfiler(clock, Runtime);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The frame limit of --frames was reached, or the game asked to quit.</summary>
+    public bool ShouldStop => Runtime.QuitRequested || (options.Frames is int n && Runtime.TimeState.FrameCount >= n);
+
+    public void Boot()
+    {
+        Log.Info($"Tolmarin Volley: seed {seed} (--seed {seed} plays the same throws again), data folder {Runtime.DataFolder.Path}");
+        Runtime.Boot(GameContent.BootScene);
+        clock.Lap();
+    }
+
+    /// <summary>One frame: the game's tick on real time, then the wait for the target frame rate.</summary>
+    public void Frame()
+    {
+        float delta = clock.Lap();
+        profiler.BeginFrame();
+        Runtime.Tick(delta);
+        profiler.EndFrame(renderer is RaylibRenderer r ? r.LastDrawSeconds : 0);
+        clock.WaitForNextFrame(Runtime.TargetFrameRate);
+    }
+
+    /// <summary>Ends the game the way a phone does when the player leaves it: save as on focus loss, then quit.</summary>
+    public void End()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        if (Runtime.HasFocus)
+        {
+            Runtime.SetFocus(false);
+        }
+
+        Runtime.Quit();
+        string? report = profiler.Report();
+        if (report is not null)
+        {
+            Log.Info(report);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Tolmarin.Desktop;
+
+/// <summary>How the player asked the game to start.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 480;
+    public const int MinimumHeight = 270;
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; none runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a picture of the last frame when the game quits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>The unit meshes of the built-in shapes, drawn with the shipped light shader.</summary>
+internal sealed unsafe class LitShapes : IDisposable
+{
+    private readonly Mesh sphere;
+    private readonly Mesh cube;
+    private readonly Mesh cylinder;
+    private readonly Mesh plane;
+    private readonly Shader shader;
+    private readonly int lightDirectionLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientColorLoc;
+    private readonly int viewPositionLoc;
+    private readonly int unlitLoc;
+    private Raylib_cs.Material material;
+    private float lastUnlit = -1f;
+
+    public LitShapes()
+    {
+        shader = Raylib.LoadShaderFromMemory(AssetFiles.ReadText(AssetFiles.LitVertexShader), AssetFiles.ReadText(AssetFiles.LitFragmentShader));
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidDataException($"The light shader ({AssetFiles.LitVertexShader}, {AssetFiles.LitFragmentShader}) did not compile.");
+        }
+
+        lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
+        unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
+
+        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Sets the light for this frame's drawing, all in the library's frame.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+        DrawCalls = 0;
+    }
+
+    /// <summary>
+    /// Draws one shape. <paramref name="pose"/> places the shape (turn, offset and the object's world
+    /// pose, no shape size); <paramref name="size"/> is the shape's own size.
+    /// </summary>
+    public void Draw(MeshShape shape, Vector3 size, Matrix4x4 pose, Engine.Core.Color color, bool unlit)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.Color(color);
+        float u = unlit ? 1f : 0f;
+        if (u != lastUnlit)
+        {
+            Raylib.SetShaderValue(shader, unlitLoc, u, ShaderUniformDataType.Float);
+            lastUnlit = u;
+        }
+
+        switch (shape)
+        {
+            case MeshShape.Sphere:
+                Submit(sphere, Matrix4x4.CreateScale(size) * pose);
+                break;
+            case MeshShape.Box:
+                Submit(cube, Matrix4x4.CreateScale(size) * pose);
+                break;
+            case MeshShape.Cylinder:
+                Submit(cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size) * pose);
+                break;
+            case MeshShape.Plane:
+                Submit(plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * pose);
+                break;
+            case MeshShape.Capsule:
+            {
+                // A tube between two end balls; the tube shrinks to nothing when the capsule is a ball.
+                float diameter = size.X;
+                float tube = MathF.Max(0f, size.Y - diameter);
+                var end = new Vector3(diameter, diameter, size.Z);
+                if (tube > 0f)
+                {
+                    Submit(cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, tube, size.Z) * pose);
+                }
+
+                Submit(sphere, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, tube * 0.5f, 0f) * pose);
+                Submit(sphere, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, -tube * 0.5f, 0f) * pose);
+                break;
+            }
+        }
+    }
+
+    private void Submit(Mesh mesh, Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, material, Handedness.Matrix(world));
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(plane);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>
+/// Mouse, touch and keys from the window. The first touch is the finger; without one the left mouse
+/// button is. Screen points are turned to the game's bottom-left origin.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    public void Poll(InputState state)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        state.ScreenSize = new Vector2(width, height);
+
+        bool down;
+        Vector2 p;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            down = true;
+            p = Raylib.GetTouchPosition(0);
+        }
+        else
+        {
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            p = Raylib.GetMousePosition();
+        }
+
+        state.SetPointer(down, new Vector2(p.X, height - p.Y));
+        foreach ((Key key, KeyboardKey rk) in KeyMap.All)
+        {
+            state.SetKey(key, Raylib.IsKeyDown(rk));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Engine.Platform;
+using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>Draws a frame: the world through the main camera, then world texts and the interface on top.</summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 38, 255);
+
+    private readonly LitShapes shapes;
+    private readonly TextureCache textures;
+    private readonly FontSet fonts;
+    private readonly WorldPainter world;
+    private readonly InterfacePainter overlay;
+    private readonly RaylibScreenCapture capture;
+
+    public RaylibRenderer(RaylibScreenCapture capture)
+    {
+        this.capture = capture;
+        shapes = new LitShapes();
+        textures = new TextureCache();
+        fonts = new FontSet(AssetFiles.PathOf(AssetFiles.Font));
+        world = new WorldPainter(shapes, textures);
+        overlay = new InterfacePainter(fonts, textures);
+    }
+
+    /// <summary>Seconds the last frame's drawing took, the buffer swap included.</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    public void Render()
+    {
+        long start = Stopwatch.GetTimestamp();
+        int height = Raylib.GetScreenHeight();
+        Camera? camera = Camera.Main;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(camera != null ? Handedness.Color(camera.BackgroundColor) : NoCameraBackground);
+        if (camera != null)
+        {
+            Camera3D view = WorldPainter.ViewOf(camera);
+            Raylib.BeginMode3D(view);
+            world.Paint(camera, view);
+            Raylib.EndMode3D();
+        }
+
+        overlay.PaintWorldTexts(camera, height);
+        overlay.PaintInterface(height);
+        capture.WritePending();
+        Raylib.EndDrawing();
+        LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+        shapes.Dispose();
+    }
+}

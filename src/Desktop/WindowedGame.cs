@@ -1,0 +1,106 @@
+using Engine.Diagnostics;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>The game in a window: the frame loop with the window's own keys (Esc quits, F11 full screen).</summary>
+internal static class WindowedGame
+{
+    public const string Title = "Tolmarin Volley";
+
+    public static int Run(LaunchOptions options, string dataFolder, int seed)
+    {
+        List<string> problems = AssetFiles.Problems();
+        if (problems.Count > 0)
+        {
+            foreach (string p in problems)
+            {
+                Console.Error.WriteLine($"Game file problem: {p} (looked in {AssetFiles.Root}).");
+            }
+
+            Console.Error.WriteLine("Reinstall the game, or build it again with: dotnet build src/Desktop");
+            return 1;
+        }
+
+        // The windowing layer reports a missing display in several lines of its own; say it once, plainly.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(
+                "The game window could not be opened: no display was found or it refused a window with OpenGL 3.3. " +
+                "Run with --headless to play without a window, or start a virtual display (for example: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop).");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var capture = new RaylibScreenCapture(dataFolder);
+        RaylibRenderer renderer;
+        try
+        {
+            renderer = new RaylibRenderer(capture);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Game file problem: {e.Message}");
+            Raylib.CloseWindow();
+            return 1;
+        }
+
+        RaylibAudio audio = RaylibAudio.Open();
+        var session = new GameSession(options, new RaylibInput(), renderer, audio, capture, dataFolder, seed);
+        audio.ReportSilence();
+        session.Boot();
+        bool focusSeen = false;
+        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !session.ShouldStop)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            TrackFocus(session, ref focusSeen);
+            if (options.ScreenshotPath is not null && options.Frames is int n && session.Runtime.TimeState.FrameCount == n - 1)
+            {
+                // The last frame of a counted run is the one saved.
+                capture.Capture(options.ScreenshotPath);
+            }
+
+            session.Frame();
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            capture.Capture(options.ScreenshotPath);
+            renderer.Render();
+        }
+
+        session.End();
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        Log.Info("Goodbye.");
+        return 0;
+    }
+
+    // Some desktops (a bare virtual display) never give the window focus: only a focus the window once had can be lost.
+    private static void TrackFocus(GameSession session, ref bool focusSeen)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        if (focusSeen && focused != session.Runtime.HasFocus)
+        {
+            session.Runtime.SetFocus(focused);
+        }
+    }
+}
