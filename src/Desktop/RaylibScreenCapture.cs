@@ -37,6 +37,8 @@ internal sealed class RaylibScreenCapture : IScreenCapturePort
             return;
         }
 
+        // What is still waiting in the draw batch (the interface) must reach the picture first.
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {

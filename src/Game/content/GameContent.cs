@@ -37,6 +37,6 @@ public static class GameContent
         new GameObject("Bank", scene).AddComponent<Bank>();
         InterfaceContent.BuildInterface(scene);
         new GameObject("InputManager", scene).AddComponent<InputManager>();
-        new GameObject("CameraManager", scene).AddComponent<CameraManager>();
+        CameraRig.Build(scene);
     }
 }

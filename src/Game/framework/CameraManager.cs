@@ -1,13 +1,145 @@
+using Brenvik.CustumCamera;
+using Engine.Core;
+using Engine.Timing;
+using Camera = Engine.Rendering.Camera;
+
 namespace Brenvik;
 
-/// <summary>Stage-driven manager. Minimal until its task lands: it keeps the base stage bookkeeping.</summary>
+/// <summary>
+/// Owns the scene camera: keeps the set of objects it must show, puts the camera action of each stage in
+/// force, steps it at the chosen moment of the frame, and shakes the camera with a haptic pulse.
+/// </summary>
 public sealed class CameraManager : LoadedSingleton<CameraManager>
 {
+    public enum CameraUpdateMode
+    {
+        EveryFrame = 0,
+        AfterFrame = 1,
+        PhysicsStep = 2,
+        Custum = 3,
+    }
+
+    public CameraUpdateMode updateMode;
+    public CameraAction? loadCamera;
+    public CameraAction? startCamera;
+    public CameraAction? endCamera;
+    public Camera? cam;
+    public CameraAction? currentAction;
+    public Action? onUpdateComplete;
+    public HashSet<ICameraTarget> currentTargets = new();
+    public CameraBrain? brain;
+    public StateDrivenCamera? stateController;
+    public bool shake;
+    public float shakeTime = 0.2f;
+    public float shakeStrength = 3f;
+
+    public CameraBrain? Brain => brain;
+
+    public StateDrivenCamera? StateController => stateController;
+
+    /// <summary>The shot on the switcher's live child, if any.</summary>
+    public VirtualCamera? ActiveCamera
+    {
+        get
+        {
+            GameObject? live = stateController != null ? stateController.LiveChild : null;
+            return live != null ? live.GetComponent<VirtualCamera>() : null;
+        }
+    }
+
+    public override void GameLoad()
+    {
+        base.GameLoad();
+        ChangeAction(loadCamera);
+    }
+
+    public override void GameStart(GameStage oldStage)
+    {
+        base.GameStart(oldStage);
+        ChangeAction(startCamera);
+    }
+
+    public override void GameEnd(float val)
+    {
+        base.GameEnd(val);
+        ChangeAction(endCamera);
+    }
+
+    public override void ReloadLevel()
+    {
+        base.ReloadLevel();
+        ChangeAction(loadCamera);
+    }
+
     public override void Restart()
     {
     }
 
     public override void NextLevel()
     {
+    }
+
+    /// <summary>Puts an action in force; false, changing nothing, when it already is.</summary>
+    public bool ChangeAction(CameraAction? newAction)
+    {
+        if (ReferenceEquals(newAction, currentAction))
+        {
+            return false;
+        }
+
+        currentAction?.OnRemove();
+        currentAction = newAction;
+        currentAction?.OnLoad(cam, Transform);
+        return true;
+    }
+
+    public void UpdateCamera(float deltaTime)
+    {
+        currentAction?.UpdateCamera(deltaTime, ref currentTargets);
+        onUpdateComplete?.Invoke();
+    }
+
+    public bool AddTarget(ICameraTarget target)
+    {
+        currentTargets.Add(target);
+        target.OnTargeted();
+        return true;
+    }
+
+    public bool RemoveTarget(ICameraTarget target)
+    {
+        currentTargets.Remove(target);
+        target.OnUnTarget();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (updateMode == CameraUpdateMode.EveryFrame)
+        {
+            UpdateCamera(Time.DeltaTime);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (updateMode == CameraUpdateMode.AfterFrame)
+        {
+            UpdateCamera(Time.DeltaTime);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (updateMode == CameraUpdateMode.PhysicsStep)
+        {
+            UpdateCamera(Time.FixedDeltaTime);
+        }
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        // A copied manager keeps its own set of targets, not its original's.
+        currentTargets = new HashSet<ICameraTarget>(currentTargets);
     }
 }
