@@ -1,5 +1,8 @@
+using System.Collections;
 using Brenvik.UIComponents;
 using Engine.Core;
+using Engine.Loop;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Brenvik;
@@ -62,6 +65,7 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
     {
         base.GameEnd(val);
         ShowRestart(false);
+        StartCoroutine(ShowScreens(val >= winScore ? WINSCREENID : LOSESCREENID, val));
     }
 
     public override void ReloadLevel()
@@ -86,9 +90,86 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
         }
     }
 
+    /// <summary>A quick dip to the fade colour and back, over twice the fade time.</summary>
+    public void Fade()
+    {
+        if (BeginFade() is Image image)
+        {
+            image.FadeTo(1f, fadeTime).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(EndFade);
+        }
+    }
+
+    /// <summary>Covers the screen and leaves it covered until a later fade.</summary>
+    public void FadeIn(float fadeTime)
+    {
+        if (BeginFade() is Image image)
+        {
+            image.FadeTo(1f, fadeTime).SetEase(Ease.InQuart);
+        }
+    }
+
+    public void FadeOut(float fadeTime)
+    {
+        if (BeginFade() is Image image)
+        {
+            image.FadeTo(0f, fadeTime).SetEase(Ease.Linear).OnComplete(EndFade);
+        }
+    }
+
     public void Gather()
     {
         levelSlide = GetComponentInChildren<Slide>();
+    }
+
+    protected override void OnDestroy() => KillFade();
+
+    protected override void OnApplicationQuit() => KillFade();
+
+    private IEnumerator ShowScreens(uint id, float val)
+    {
+        yield return new WaitForSeconds(waitTillWindowTime);
+        EndingScreen? screen = Spawner.Instance?.SpawnStatic<EndingScreen>(id, Transform);
+        if (screen == null)
+        {
+            // The table has reported the missing template; the game stays on the ended court.
+            yield break;
+        }
+
+        screen!.Turn(true);
+        screen.GiveTarget(val);
+    }
+
+    // Above its siblings, with any running fade stopped where it is.
+    private Image? BeginFade()
+    {
+        if (fadeImage == null)
+        {
+            return null;
+        }
+
+        fadeImage!.Transform.SetAsLastSibling();
+        Tweens.Kill(fadeImage);
+        fadeImage.GameObject.SetActive(true);
+        return fadeImage;
+    }
+
+    private void EndFade()
+    {
+        if (fadeImage == null)
+        {
+            return;
+        }
+
+        fadeImage!.Color = fadeColor.WithAlpha(0f);
+        fadeImage.GameObject.SetActive(false);
+    }
+
+    private void KillFade()
+    {
+        if (fadeImage != null)
+        {
+            Tweens.Kill(fadeImage!);
+        }
     }
 
     private void SpawnCountDown() => Spawner.Instance?.SpawnStatic<Component>(LOADSCREENID, Transform);

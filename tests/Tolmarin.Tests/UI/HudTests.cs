@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
 using Tolmarin.Tests.Support;
@@ -53,5 +54,58 @@ public sealed class HudTests : IDisposable
         Assert.Equal(GameStage.Loaded, GameManager.Instance!.GameStage);
         Assert.False(UIManager.Instance!.restartButton!.ActiveSelf);
         Assert.Equal(0, Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void AFadeDipsToTheFadeColourAndBackThenHidesTheImage()
+    {
+        Image fade = UI.fadeImage!;
+        UI.Fade();
+        Assert.True(fade.GameObject.ActiveSelf);
+
+        game.Host.RunFor(0.1f);
+        Assert.InRange(fade.Color.a, 0.9f, 1f);
+
+        game.Host.RunFor(0.15f);
+        Assert.False(fade.GameObject.ActiveSelf);
+        Assert.Equal(Color.Black.WithAlpha(0f), fade.Color);
+    }
+
+    [Fact]
+    public void FadeInStaysCoveredUntilAFadeOut()
+    {
+        Image fade = UI.fadeImage!;
+        UI.FadeIn(0.3f);
+        game.Host.RunFor(2f);
+        Assert.True(fade.GameObject.ActiveSelf);
+        Assert.Equal(1f, fade.Color.a);
+        Assert.Equal(fade.Transform.Parent!.ChildCount - 1, fade.Transform.GetSiblingIndex());
+
+        UI.FadeOut(0.3f);
+        game.Host.RunFor(0.4f);
+        Assert.False(fade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFadeStartedDuringAnotherTurnsBackAtTheAlphaItFound()
+    {
+        Image fade = UI.fadeImage!;
+        UI.FadeIn(0.1f);
+        game.Host.RunFor(0.2f);
+        UI.FadeOut(1f);
+        game.Host.RunFor(0.5f);
+        float found = fade.Color.a;
+        Assert.InRange(found, 0.4f, 0.6f);
+
+        UI.Fade();
+        game.Host.RunFor(0.1f);
+        Assert.InRange(fade.Color.a, 0.95f, 1f);
+        game.Host.RunFor(0.08f);
+        Assert.True(fade.GameObject.ActiveSelf);
+        Assert.InRange(fade.Color.a, found, found + 0.15f);
+
+        game.Host.RunFor(0.05f);
+        Assert.False(fade.GameObject.ActiveSelf);
+        Assert.Equal(0f, fade.Color.a);
     }
 }
