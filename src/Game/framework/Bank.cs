@@ -65,8 +65,7 @@ public sealed class Bank : LoadedSingleton<Bank>, ISaveableSingleton<BankSave>
     {
         BankDefault defaults = GameManager.Instance?.GameDefault.BankDefault
             ?? throw new InvalidOperationException("A team's defaults come from the game manager's default data, and there is no game manager.");
-        ulong[] amounts = defaults.Resources;
-        ulong[] limits = defaults.Capacities;
+        (ulong[] amounts, ulong[] limits) = DefaultRows(defaults);
         if (IsTeam(index))
         {
             Rows.Insert(index, amounts);
@@ -222,6 +221,36 @@ public sealed class Bank : LoadedSingleton<Bank>, ISaveableSingleton<BankSave>
         row[c] = unchecked(row[c] + (ulong)amount);
         onCapacityChange?.Invoke(amount, teamID, resource);
         return amount;
+    }
+
+    /// <summary>
+    /// A new team's rows in the bank's own column order. A save from a build with other defaults may
+    /// order or hold its columns differently; taking each column's default by kind keeps every row whole,
+    /// and a kind the defaults lack starts at 0 of 0.
+    /// </summary>
+    private (ulong[] Amounts, ulong[] Capacities) DefaultRows(BankDefault defaults)
+    {
+        List<Resource> kinds = defaults.ResourceIndicies;
+        ulong[] amounts = defaults.Resources;
+        ulong[] limits = defaults.Capacities;
+        if (kinds.SequenceEqual(Columns))
+        {
+            return (amounts, limits);
+        }
+
+        var rowAmounts = new ulong[Columns.Count];
+        var rowLimits = new ulong[Columns.Count];
+        for (int c = 0; c < Columns.Count; c++)
+        {
+            int d = kinds.IndexOf(Columns[c]);
+            if (d >= 0)
+            {
+                rowAmounts[c] = amounts[d];
+                rowLimits[c] = limits[d];
+            }
+        }
+
+        return (rowAmounts, rowLimits);
     }
 
     private static InvalidOperationException NotLoaded() => new("The bank is used before the game manager loaded it.");

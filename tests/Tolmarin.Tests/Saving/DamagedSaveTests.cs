@@ -123,6 +123,34 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void RecordsNestedAHundredThousandDeepAreTurnedDownCleanly()
+    {
+        var chain = new NrbfClassLayout(
+            SaveSchema.SaveFile.Class,
+            NrbfMember.OfPrimitive(SaveSchema.SaveFile.SaveIDMember, NrbfPrimitiveType.UInt32),
+            NrbfMember.OfClass(SaveSchema.SaveFile.TransformSaveMember, SaveSchema.SaveFile.Class));
+        byte[] bytes = Stream(w => Level(w, () =>
+        {
+            w.BinaryArrayOfClass(3, 1, SaveSchema.SaveFile.Class, 2);
+            w.MemberReference(5);
+            w.ClassWithMembersAndTypes(5, chain, 2);
+            for (int id = 6; id < 100_006; id++)
+            {
+                w.UInt32(0);
+                w.ClassWithId(id, 5);
+            }
+
+            w.UInt32(0);
+            w.ObjectNull();
+        }));
+        File.WriteAllBytes(LevelPath, bytes);
+
+        Assert.Null(BinarySaver.ComplexLoad(3u));
+
+        AssertMovedAside(LevelPath, bytes);
+    }
+
+    [Fact]
     public void AFileLargerThanAnySaveIsMovedAsideUnread()
     {
         using (var file = new FileStream(LevelPath, FileMode.Create))

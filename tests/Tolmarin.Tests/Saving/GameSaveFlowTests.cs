@@ -154,6 +154,18 @@ public sealed class GameSaveFlowTests : IDisposable
     }
 
     [Fact]
+    public void ANewTeamFollowsTheColumnsOfABankLoadedFromAnotherBuildsSave()
+    {
+        const Resource Gem = (Resource)5;
+        Bank.Load(new BankSave([[7, 8]], [[70, 80]], [Gem, Resource.Coin]));
+
+        Bank.AddTeam();
+
+        Assert.Equal([[7UL, 8UL], [0UL, BankContent.StartCoins]], Bank.Save().Resources);
+        Assert.Equal([[70UL, 80UL], [0UL, BankContent.CoinCapacity]], Bank.Save().Capacities);
+    }
+
+    [Fact]
     public void TheLevelSaveOfTheCurrentLevelIsReadAtLoad()
     {
         BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 4));

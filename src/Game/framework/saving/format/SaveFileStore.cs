@@ -11,8 +11,8 @@ namespace Brenvik.Saving;
 /// </summary>
 internal static class SaveFileStore
 {
-    public const string TempSuffix = ".tmp";
-    public const string CorruptSuffix = ".corrupt";
+    private const string TempSuffix = ".tmp";
+    private const string CorruptSuffix = ".corrupt";
     private const int MaxCorruptCopies = 100;
 
     public static void Write(string path, Action<Stream> encode)
