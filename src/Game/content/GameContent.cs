@@ -36,7 +36,7 @@ public static class GameContent
         new GameObject("ObjectPooler", scene).AddComponent<ObjectPooler>();
         new GameObject("Bank", scene).AddComponent<Bank>();
         InterfaceContent.BuildInterface(scene);
-        new GameObject("InputManager", scene).AddComponent<InputManager>();
+        InputContent.BuildInputManager(scene);
         CameraRig.Build(scene);
     }
 }
