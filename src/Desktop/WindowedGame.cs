@@ -23,16 +23,18 @@ internal static class WindowedGame
             return 1;
         }
 
-        // The windowing layer reports a missing display in several lines of its own; say it once, plainly.
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            return NoWindow(reason);
+        }
+
+        // The windowing layer reports its troubles in several lines of its own; say it once, plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(
-                "The game window could not be opened: no display was found or it refused a window with OpenGL 3.3. " +
-                "Run with --headless to play without a window, or start a virtual display (for example: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop).");
-            return 1;
+            return NoWindow("the display refused a window with OpenGL 3.3");
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -91,6 +93,14 @@ internal static class WindowedGame
         Raylib.CloseWindow();
         Log.Info("Goodbye.");
         return 0;
+    }
+
+    private static int NoWindow(string reason)
+    {
+        Console.Error.WriteLine(
+            $"The game window could not be opened: {reason}. Run with --headless to play without a window, " +
+            "or start a virtual display (for example: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop -c Release).");
+        return 1;
     }
 
     // Some desktops (a bare virtual display) never give the window focus: only a focus the window once had can be lost.
