@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brenvik;
 using Brenvik.AddOns;
 using Brenvik.Saving;
@@ -179,6 +180,31 @@ public sealed class GameSaveFlowTests : IDisposable
     }
 
     [Fact]
+    public void SavedLevelObjectsAreRespawnedWithTheirPosesInTheNextRun()
+    {
+        Manager.TutorialEnd();
+        SavedCrate first = Crate(Manager.Transform, 1, new Vector3(1, 2, 3));
+        first.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        Crate(Manager.Transform, 0, new Vector3(-4, 5, 6));
+        host.LoseFocus();
+        host.Step();
+        Assert.Equal([1u, 0u], BinarySaver.ComplexLoad(0u)!.SaveFiles.Select(f => f.SaveID));
+
+        host.Quit();
+        host = new HeadlessHost(GameContent.CreateCatalog(), dir.Path);
+        GameAssets.GameDefault.spawnerData.dinamicObjects = [Kind(0), Kind(1)];
+        host.Boot(GameContent.BootScene);
+        host.RunUntil(() => GameManager.Instance != null, 5f);
+
+        SavedCrate[] crates = Manager.GameObject.GetComponentsInChildren<SavedCrate>();
+        Assert.Equal([1u, 0u], crates.Select(c => c.SaveID));
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), crates[0].Transform.Position) < 1e-5f);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), crates[0].Transform.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(-4, 5, 6), crates[1].Transform.Position) < 1e-5f);
+        Assert.All(crates, c => Assert.Equal(1, c.Loads));
+    }
+
+    [Fact]
     public void ADamagedGameWideSaveIsSetAsideAndTheGameStartsAsOnAFirstRun()
     {
         File.WriteAllBytes(StaticFile, [0, 1, 0, 0, 0, 255]);
@@ -191,6 +217,17 @@ public sealed class GameSaveFlowTests : IDisposable
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(StaticFile));
     }
 
+    private static SavedCrate Crate(Transform? parent, uint saveID, Vector3 position)
+    {
+        var crate = new GameObject("Crate " + saveID, parent == null ? SceneManager.Templates : SceneManager.ActiveScene).AddComponent<SavedCrate>();
+        crate.SaveID = saveID;
+        crate.Transform.SetParent(parent);
+        crate.Transform.Position = position;
+        return crate;
+    }
+
+    private static SaveDefault Kind(uint saveID) => new() { spawnObject = Crate(null, saveID, Vector3.Zero).GameObject };
+
     private void FinishMatch()
     {
         Manager.GameStart(GameStage.Loaded);
@@ -202,5 +239,23 @@ public sealed class GameSaveFlowTests : IDisposable
     {
         host.Quit();
         host = GameHost.Start(dir.Path);
+    }
+
+    /// <summary>A level object that saves itself: the game has none, the framework supports any number.</summary>
+    private sealed class SavedCrate : Component, ISaveableDynamic
+    {
+        public uint SaveID { get; set; }
+
+        public int Loads { get; private set; }
+
+        public GameObject SceneObject => GameObject;
+
+        public void Load(SaveFile data)
+        {
+            Loads++;
+            data.TransformSave.LoadTransform(Transform);
+        }
+
+        public SaveFile Save() => new(SaveID, new TransformSave(Transform));
     }
 }

@@ -109,6 +109,21 @@ public sealed class SaveRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void AKindsDefaultEntryCarriesItsIdAndTheObjectsPose()
+    {
+        var placed = new GameObject("Placed", SceneManager.ActiveScene);
+        placed.Transform.Position = new Vector3(3f, 0.5f, -1f);
+        placed.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+
+        SaveFile entry = new SaveDefault().ToSaveFile(4, placed.Transform);
+
+        Assert.Equal(4u, entry.SaveID);
+        Assert.Equal(new Vector3(3f, 0.5f, -1f), entry.TransformSave.Position);
+        Assert.Equal(Vector3.Zero, entry.TransformSave.EulerRotation);
+        Assert.Equal(new Vector3(2f, 2f, 2f), entry.TransformSave.Scale);
+    }
+
+    [Fact]
     public void RecordsBuiltFromVectorsKeepTheirElementOrder()
     {
         var transform = new TransformSave(new Vector3(1, 2, 3), new Vector3(4, 5, 6), new Vector3(7, 8, 9));
