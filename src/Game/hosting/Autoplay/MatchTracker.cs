@@ -51,6 +51,9 @@ public sealed class MatchTracker
 
     public bool RallyOn => rally is not null;
 
+    /// <summary>Rallies begun over the whole run.</summary>
+    public int RalliesBegun { get; private set; }
+
     public int NonFiniteEvents { get; private set; }
 
     /// <summary>Game seconds since the current match's scene loaded.</summary>
@@ -212,6 +215,7 @@ public sealed class MatchTracker
         }
 
         rally = new RallyReport();
+        RalliesBegun++;
         rallyStart = Time.TimeSinceStartDouble;
         episodeOpen = false;
         episodeTouched = false;
