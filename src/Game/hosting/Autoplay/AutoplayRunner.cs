@@ -17,6 +17,7 @@ public sealed class AutoplayRunner
     private readonly IAutoplayPlayer player;
     private readonly MatchTracker tracker = new();
     private readonly ResourceMeter meter = new();
+    private readonly PhysicsStepClock physicsClock = new();
     private readonly SaveGuard saves = new();
     private readonly SoakWatch? soak;
     private long rallyFrames;
@@ -70,6 +71,7 @@ public sealed class AutoplayRunner
         double simulatedAtStart = host.Runtime.TimeState.Time;
         long framesAtStart = host.FramesRun;
         tracker.AfterFrame();
+        physicsClock.Watch();
         while (PlayedMatches() < options.Matches && !host.Runtime.QuitRequested)
         {
             long before = tracker.RallyOn ? GC.GetAllocatedBytesForCurrentThread() : 0;
@@ -77,6 +79,7 @@ public sealed class AutoplayRunner
             player.Act(host);
             host.Step();
             tracker.AfterFrame();
+            physicsClock.Watch();
             if (rallyBefore && tracker.RallyOn)
             {
                 rallyFrames++;
@@ -97,11 +100,14 @@ public sealed class AutoplayRunner
         }
 
         meter.Stop();
+        physicsClock.Detach();
         RunTotals totals = report.Totals;
         totals.Frames = host.FramesRun - framesAtStart;
         totals.SimulatedSeconds = host.Runtime.TimeState.Time - simulatedAtStart;
         meter.Fill(totals, totals.Frames);
         totals.SpeedRatio = totals.WallSeconds > 0 ? totals.SimulatedSeconds / totals.WallSeconds : 0;
+        totals.PhysicsSeconds = physicsClock.Seconds;
+        totals.AbovePhysicsShare = totals.WallSeconds > 0 ? 1 - (physicsClock.Seconds / totals.WallSeconds) : 0;
         totals.BytesAllocatedPerRallyFrame = rallyFrames > 0 ? (double)rallyBytes / rallyFrames : 0;
         totals.Exceptions = Log.ExceptionCount;
         totals.Warnings = new Dictionary<string, int>(Log.WarningCounts);

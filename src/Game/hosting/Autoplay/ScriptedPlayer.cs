@@ -33,7 +33,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
         Strength = Math.Clamp(strength, 0f, 1f);
         random = new Random(unchecked((seed * 31) + 5));
         ReactionSeconds = Lerp(0.6f, 0.12f, Strength);
-        driver = new HeadDriver(Strength, random);
+        driver = new HeadDriver(Strength, ReactionSeconds, random);
     }
 
     public float Strength { get; }
@@ -69,7 +69,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
                 TapAfter(input, now, EndingLookSeconds + ReactionSeconds);
                 break;
             case GameStage.GameOn when Strength > 0f && now - stageSince >= ReactionSeconds:
-                driver.Drive(input, now);
+                driver.Drive(input, now, default);
                 break;
             default:
                 if (input.PointerDown && releaseIn == 0)
