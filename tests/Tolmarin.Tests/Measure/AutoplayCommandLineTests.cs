@@ -8,7 +8,7 @@ public sealed class AutoplayCommandLineTests
     public void ReadsEveryOptionAndLeavesTheOthersAlone()
     {
         string[] args = ["--headless", "--frames", "10", "--autoplay", "20", "--seed", "-4", "--strength", "0.5",
-            "--report", "out/r.json", "--jobs", "3", "--soak", "--fuzz-input", "--data", "d"];
+            "--report", "out/r.json", "--jobs", "3", "--soak", "--fuzz-input", "--data-dir", "d"];
 
         (AutoplayOptions? o, string? error) = AutoplayCommandLine.Parse(args);
 

@@ -5,12 +5,12 @@ namespace Tolmarin.Hosting.Autoplay;
 /// <summary>
 /// The autoplay options of the desktop command line: <c>--autoplay N</c> with <c>--seed</c>,
 /// <c>--strength</c>, <c>--report</c>, <c>--jobs</c>, <c>--soak</c>, <c>--fuzz-input</c> and
-/// <c>--data</c>. Options it does not know are left to the caller.
+/// <c>--data-dir</c>. Options it does not know are left to the caller.
 /// </summary>
 public static class AutoplayCommandLine
 {
     public const string Usage =
-        "--headless --autoplay N [--seed S] [--strength 0..1] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--data DIR]";
+        "--headless --autoplay N [--seed S] [--strength 0..1] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--data-dir DIR]";
 
     /// <summary>True when the arguments ask for autoplay.</summary>
     public static bool Requested(IReadOnlyList<string> args) => args.Contains("--autoplay");
@@ -51,8 +51,8 @@ public static class AutoplayCommandLine
                     error = value is null ? "--report needs a path" : null;
                     options = options with { ReportPath = value };
                     break;
-                case "--data":
-                    error = value is null ? "--data needs a folder" : null;
+                case "--data-dir":
+                    error = value is null ? "--data-dir needs a folder" : null;
                     options = options with { DataFolder = value };
                     break;
                 case "--soak":

@@ -79,7 +79,7 @@ public sealed class ParallelAutoplay
         };
         if (options.DataFolder is not null)
         {
-            args.Add("--data");
+            args.Add("--data-dir");
             args.Add(Path.Combine(options.DataFolder, $"job{job}"));
         }
 
