@@ -74,9 +74,11 @@ public sealed class AutoplayRunner
         physicsClock.Watch();
         while (PlayedMatches() < options.Matches && !host.Runtime.QuitRequested)
         {
-            long before = tracker.RallyOn ? GC.GetAllocatedBytesForCurrentThread() : 0;
             bool rallyBefore = tracker.RallyOn;
             player.Act(host);
+
+            // The game's own allocations: the simulated pointer's queue is the runner's, not the game's.
+            long before = rallyBefore ? GC.GetAllocatedBytesForCurrentThread() : 0;
             host.Step();
             tracker.AfterFrame();
             physicsClock.Watch();

@@ -125,8 +125,9 @@ public sealed class ParallelAutoplay
         t.Jobs = parts.Count;
         double allocated = 0;
         double rallyAllocatedWeight = 0;
-        foreach (AutoplayReport part in parts)
+        for (int job = 0; job < parts.Count; job++)
         {
+            AutoplayReport part = parts[job];
             merged.Seed = merged.MatchesRequested == 0 ? part.Seed : merged.Seed;
             merged.Strength = part.Strength;
             merged.MatchesRequested += part.MatchesRequested;
@@ -153,7 +154,7 @@ public sealed class ParallelAutoplay
 
             Add(t.Warnings, p.Warnings);
             Add(t.Errors, p.Errors);
-            merged.Failures.AddRange(part.Failures);
+            merged.Failures.AddRange(part.Failures.Select(f => $"job {job}: {f}"));
         }
 
         double jobWall = parts.Sum(p => p.Totals.WallSeconds);
