@@ -38,5 +38,6 @@ public static class GameContent
         InterfaceContent.BuildInterface(scene);
         InputContent.BuildInputManager(scene);
         CameraRig.Build(scene);
+        DeveloperTools.Build(scene, DeveloperTools.Enabled);
     }
 }
