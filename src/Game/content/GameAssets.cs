@@ -1,5 +1,6 @@
 using Brenvik;
 using Engine.Loop;
+using Tolmarin.Content.Interface;
 
 namespace Tolmarin.Content;
 
@@ -15,5 +16,6 @@ public static class GameAssets
     {
         defaultTeamCount = 1,
         bankDefault = BankContent.CreateBankDefault(),
+        spawnerData = new SpawnerData { staticObjects = InterfaceTemplates.StaticTemplates() },
     };
 }

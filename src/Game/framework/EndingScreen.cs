@@ -1,5 +1,7 @@
 using System.Collections;
 using Brenvik.UIComponents;
+using Engine.Animation;
+using Engine.Platform;
 using Engine.Timing;
 using Engine.UI;
 
@@ -46,6 +48,17 @@ public abstract class EndingScreen : WaublingWindow, IPointerDownHandler
     }
 
     public abstract void OnButtonClick();
+
+    /// <summary>What the screen does when it comes up: a pulse, and its figure acts the result out.</summary>
+    protected static void Announce(Animator? figure, HapticKind pulse, bool victorious)
+    {
+        HapticManager.Instance?.Vibrate(pulse);
+        if (figure != null)
+        {
+            figure!.SetBool("WasVictorious", victorious);
+            figure.SetTrigger("Animate");
+        }
+    }
 
     protected override void OnWaubleComplete()
     {

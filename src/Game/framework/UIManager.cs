@@ -172,7 +172,7 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
         }
     }
 
-    private void SpawnCountDown() => Spawner.Instance?.SpawnStatic<Component>(LOADSCREENID, Transform);
+    private void SpawnCountDown() => Spawner.Instance?.SpawnStatic<Tolmarin.LoadWindow>(LOADSCREENID, Transform);
 
     private void ShowRestart(bool show)
     {

@@ -31,7 +31,7 @@ public static class InterfaceContent
         ui.sideCanvas = side.GameObject.AddComponent<Canvas>();
         ui.sideCanvas.SortOrder = SideSortOrder;
 
-        ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -44)), "LEVEL 1", 48);
+        ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -16)), "LEVEL 1", 48);
         ui.levelSlide = LevelBar(root.Transform);
         ui.restartButton = RestartButton(root.Transform);
 
@@ -43,13 +43,8 @@ public static class InterfaceContent
 
     private static Slide LevelBar(Transform parent)
     {
-        RectTransform bar = UIBuild.Element("LevelBar", parent, new Vector2(0.5f, 1f), new Vector2(360, 18), new Vector2(0, -92));
-        UIBuild.Picture(bar, UIBuild.Ink.WithAlpha(0.55f));
-        RectTransform fill = UIBuild.Element("Fill", bar.Transform);
-        fill.Stretch(margin: 3);
-        UIBuild.Picture(fill, UIBuild.Gold);
-        Slider slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
+        RectTransform bar = UIBuild.Element("LevelBar", parent, new Vector2(0.5f, 1f), new Vector2(360, 18), new Vector2(0, -100));
+        Slider slider = UIBuild.ProgressBar(bar, UIBuild.Ink.WithAlpha(0.55f), UIBuild.Gold, 3);
 
         // The level's number sits in a badge at the bar's left end.
         RectTransform badge = UIBuild.Element("Badge", bar.Transform, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(-8, 0), new Vector2(1f, 0.5f));

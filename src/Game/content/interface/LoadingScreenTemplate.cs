@@ -28,12 +28,7 @@ internal static class LoadingScreenTemplate
         UIBuild.Label(UIBuild.Element("Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(900, 110), new Vector2(0, -150)), "TOLMARIN VOLLEY", 84);
 
         RectTransform bar = UIBuild.Element("Bar", root.Transform, new Vector2(0.5f, 0f), new Vector2(640, 26), new Vector2(0, 90));
-        UIBuild.Picture(bar, UIBuild.Ink.WithAlpha(0.6f));
-        RectTransform fill = UIBuild.Element("Fill", bar.Transform);
-        fill.Stretch(margin: 4);
-        UIBuild.Picture(fill, UIBuild.Gold);
-        Slider slider = bar.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
+        Slider slider = UIBuild.ProgressBar(bar, UIBuild.Ink.WithAlpha(0.6f), UIBuild.Gold, 4);
         Slide slide = bar.GameObject.AddComponent<Slide>();
         slide.slider = slider;
         slide.header = "LOADING ";

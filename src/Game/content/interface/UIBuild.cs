@@ -57,6 +57,23 @@ internal static class UIBuild
         return text;
     }
 
+    /// <summary>
+    /// Makes <paramref name="bar"/> a progress bar: a back, and a fill inset by <paramref name="margin"/>
+    /// that grows from the left. The inset lives on a fill area, so an empty bar has no width at all.
+    /// </summary>
+    public static Slider ProgressBar(RectTransform bar, Color back, Color fill, float margin)
+    {
+        Picture(bar, back);
+        RectTransform area = Element("FillArea", bar.Transform);
+        area.Stretch(margin);
+        RectTransform rect = Element("Fill", area.Transform);
+        rect.Stretch();
+        Picture(rect, fill);
+        Slider slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = rect;
+        return slider;
+    }
+
     /// <summary>A template object: stored outside every live scene until the spawner copies it.</summary>
     public static RectTransform Template(string name, bool stretch = true)
     {

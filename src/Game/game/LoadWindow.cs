@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Tolmarin;
+
+/// <summary>
+/// The window between a loaded level and play: a hint waits for the first tap. After a fresh load the
+/// tap starts a count-down with a pulsing number and the game starts at its end; after a reload within
+/// a match the tap starts play at once.
+/// </summary>
+public sealed class LoadWindow : Component
+{
+    public Transform? txtTransform;
+    public int countAmount = 3;
+    public float afterStartClearDelay = 0.8f;
+    public Text? counterTxt;
+    public Vector2 textScale = new(1.3f, 0.8f);
+    public Vector2 scalingTime = new(0.1f, 1.2f);
+    public Ease inScaleEase = Ease.InQuart;
+    public Ease outScaleEase = Ease.Linear;
+    public Sequence? sequence;
+
+    private bool listening;
+
+    // Listening from creation rather than from the first frame: the frame loop routes presses before
+    // start callbacks, so a tap in the frame the window appears would otherwise be lost.
+    protected override void Awake()
+    {
+        TapAction.onTap += OnTap;
+        listening = true;
+    }
+
+    public void OnTap()
+    {
+        StopListening();
+        if (txtTransform != null)
+        {
+            txtTransform!.GameObject.SetActive(false);
+        }
+
+        GameManager? manager = GameManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+
+        switch (manager!.GameStage)
+        {
+            case GameStage.Loaded:
+                if (counterTxt != null)
+                {
+                    counterTxt!.GameObject.SetActive(true);
+                }
+
+                StartCoroutine(Counter());
+                break;
+            case GameStage.Reloaded:
+                manager.GameStart(GameStage.Reloaded);
+                break;
+        }
+    }
+
+    protected override void OnDestroy() => Clean();
+
+    protected override void OnApplicationQuit() => Clean();
+
+    private IEnumerator Counter()
+    {
+        for (int count = countAmount; ; count--)
+        {
+            if (count <= 0)
+            {
+                GameManager.Instance?.GameStart(GameStage.Loaded);
+                StartCoroutine(DelayedDestroy());
+                yield break;
+            }
+
+            Show(count.ToString());
+            Pulse();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    private IEnumerator DelayedDestroy()
+    {
+        Show("Go!");
+        Pulse();
+        yield return new WaitForSeconds(afterStartClearDelay);
+        StopAllCoroutines();
+        sequence?.Pause();
+        Destroy(GameObject);
+    }
+
+    // Built at the first count and replayed from its beginning afterwards.
+    private void Pulse()
+    {
+        if (counterTxt == null)
+        {
+            return;
+        }
+
+        if (sequence is null)
+        {
+            Transform label = counterTxt!.Transform;
+            sequence = Tweens.Sequence(label)
+                .Append(label.ScaleTo(textScale.X, scalingTime.X).SetEase(inScaleEase))
+                .Append(label.ScaleTo(textScale.Y, scalingTime.Y).SetEase(outScaleEase));
+            return;
+        }
+
+        sequence.Restart();
+    }
+
+    private void Show(string text)
+    {
+        if (counterTxt != null)
+        {
+            counterTxt!.Content = text;
+        }
+    }
+
+    private void StopListening()
+    {
+        if (listening)
+        {
+            TapAction.onTap -= OnTap;
+            listening = false;
+        }
+    }
+
+    private void Clean()
+    {
+        // A window that dies still listening (a scene load) must not hear the next scene's taps.
+        StopListening();
+        StopAllCoroutines();
+        sequence?.Kill();
+    }
+}
