@@ -256,7 +256,7 @@ public sealed class ConfigurableJoint : Component
         body2 = null;
     }
 
-    /// <summary>Before a Jitter step of length <paramref name="h"/>: the drive's coefficients for that step.</summary>
+    /// <summary>Before a Jitter step of length <paramref name="h"/> in <paramref name="substeps"/> substeps: the drive's coefficients.</summary>
     internal void PrepareStep(float h, int substeps)
     {
         if (servo is null || (!servoDirty && h == servoStep && substeps == servoSubsteps))

@@ -12,13 +12,16 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
-/// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
-/// as Jitter asks, and contacts are told once the whole step is done.
+/// (a prediction world) are stepped only by hand. Each step is one Jitter step whose solver substeps are
+/// at most 1/60 s long, as Jitter asks; contacts are told once the step is done.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
-    /// <summary>The longest single Jitter step.</summary>
+    /// <summary>The longest solver substep.</summary>
     public const float MaxSubstepLength = 1f / 60f;
+
+    /// <summary>The fewest solver substeps of a step: what keeps ragdoll joints stiff.</summary>
+    public const int MinSubsteps = 4;
 
     /// <summary>Shapes are never made thinner than this: Jitter turns unstable on tiny shapes.</summary>
     internal const float MinimumExtent = 1e-3f;
@@ -61,7 +64,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The step length of a world stepped by hand: what <see cref="Step()"/> advances and what forces act over.</summary>
     public float StepLength { get; set; }
 
-    /// <summary>The length of the Jitter steps the last step was split into.</summary>
+    /// <summary>The length of the solver substeps of the last step.</summary>
     public float SubstepLength { get; private set; }
 
     public Vector3 Gravity
@@ -116,16 +119,16 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The Jitter settings every world of the game uses, so that a prediction world flies like the real one.</summary>
     public static World CreateJitterWorld() => new()
     {
-        SubstepCount = 4,
+        SubstepCount = MinSubsteps,
         SolverIterations = (8, 2),
         SolveMode = SolveMode.Deterministic,
         Gravity = new JVector(0f, -9.81f, 0f),
     };
 
-    /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
+    /// <summary>How many solver substeps a step of length <paramref name="dt"/> takes, and their length.</summary>
     public static float SplitStep(float dt, out int count)
     {
-        count = Math.Max(1, (int)MathF.Ceiling((dt / MaxSubstepLength) - 1e-3f));
+        count = Math.Max(MinSubsteps, (int)MathF.Ceiling((dt / MaxSubstepLength) - 1e-3f));
         return dt / count;
     }
 
@@ -139,27 +142,29 @@ public sealed class PhysicsWorld : IPhysicsWorld
             return;
         }
 
-        float h = SplitStep(dt, out int count);
-        SubstepLength = h;
+        SubstepLength = SplitStep(dt, out int substeps);
+        if (World.SubstepCount != substeps)
+        {
+            World.SubstepCount = substeps;
+        }
+
         for (int i = 0; i < staticColliders.Count; i++)
         {
             staticColliders[i].SyncStaticPose();
         }
 
+        JVector gravity = World.Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].PrepareStep(h);
+            bodies[i].PrepareStep(dt, SubstepLength, gravity);
         }
 
         for (int i = 0; i < joints.Count; i++)
         {
-            joints[i].PrepareStep(h, World.SubstepCount);
+            joints[i].PrepareStep(dt, substeps);
         }
 
-        for (int i = 0; i < count; i++)
-        {
-            World.Step(h, multiThread: false);
-        }
+        World.Step(dt, multiThread: false);
 
         // Parents first (the list is kept by depth), then every version is taken as seen, so that a child body
         // that moved with its parent's transform is not taken for a move made by code.

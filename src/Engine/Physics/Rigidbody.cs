@@ -306,7 +306,6 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = useGravity;
         body.EnableCcd = collisionDetectionMode == CollisionDetectionMode.Continuous;
         dampingStepLength = 0f;
-        PrepareStep(world.SubstepLength);
 
         foreach (Collider c in GameObject.GetComponentsInChildren<Collider>())
         {
@@ -474,14 +473,22 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Before a Jitter step of length <paramref name="h"/>: code moves and the drag for that length.</summary>
-    internal void PrepareStep(float h)
+    /// <summary>Before a Jitter step of length <paramref name="h"/>: code moves and the drag for that length (Jitter damps once a step).</summary>
+    internal void PrepareStep(float h, float substep, in JVector gravity)
     {
         PushMovedPose();
         if (h != dampingStepLength)
         {
             dampingStepLength = h;
             body!.Damping = (DampingFactor(drag, h), DampingFactor(angularDrag, h));
+        }
+
+        // Jitter works out a step's gravity at the end of the step before it, so a body that was just made,
+        // thrown or woken would fly its first step without it; the prediction world would lag the real one.
+        ref RigidBodyData data = ref body!.Data;
+        if (data.MotionType == MotionType.Dynamic)
+        {
+            data.DeltaVelocity = useGravity ? gravity * substep : JVector.Zero;
         }
     }
 

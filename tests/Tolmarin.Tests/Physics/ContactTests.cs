@@ -116,6 +116,8 @@ public sealed class ContactTests : IDisposable
 
         Assert.Equal(1, onBall.Enters);
         Assert.True(onBall.Stays > 0);
-        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
+
+        // Steps of 0.1 s let a resting ball sink a little deeper than the game's 0.02 s steps do.
+        Assert.InRange(ball.Transform.Position.Y, 0.35f, 0.52f);
     }
 }
