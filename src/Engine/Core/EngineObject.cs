@@ -57,6 +57,17 @@ public abstract class EngineObject
         Loop.EngineRuntime.Current.Enqueue(obj);
     }
 
+    /// <summary>Destroys at once, with the destruction callbacks, instead of at the end of the frame.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        Lifecycle.DestroyImmediate(obj);
+    }
+
     /// <summary>Copies a template object with its children and components into the active scene.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
         => ObjectCloner.Clone(template, parent, worldPositionStays, null, null, out _);
@@ -65,6 +76,13 @@ public abstract class EngineObject
     {
         return ObjectCloner.Clone(template, parent, false, position, rotation, out _);
     }
+
+    /// <summary>
+    /// Copies an object with its children straight into <paramref name="scene"/> at a world pose, keeping only
+    /// the components that <paramref name="keep"/> accepts (all when it is empty); the copy wakes in that scene.
+    /// </summary>
+    public static GameObject InstantiateInScene(GameObject template, Scene scene, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Func<Component, bool>? keep = null)
+        => ObjectCloner.Clone(template, null, false, position, rotation, out _, scene, keep);
 
     /// <summary>Copies a template and returns the copy's component that matches the given one.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null)

@@ -14,7 +14,7 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, out Dictionary<EngineObject, EngineObject> map)
+    public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, out Dictionary<EngineObject, EngineObject> map, Scene? intoScene = null, Func<Component, bool>? keep = null)
     {
         if (!template)
         {
@@ -22,7 +22,7 @@ internal static class ObjectCloner
         }
 
         map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyTree(template, map);
+        GameObject copy = CopyTree(template, map, keep);
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
             if (pair.Value is Component c and not Transform)
@@ -32,7 +32,7 @@ internal static class ObjectCloner
         }
 
         copy.Name = template.Name + "(Clone)";
-        Scene target = parent is not null ? parent.GameObject.Scene : SceneManager.SceneForNewObjects;
+        Scene target = parent is not null ? parent.GameObject.Scene : intoScene ?? SceneManager.SceneForNewObjects;
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, worldPositionStays);
@@ -68,7 +68,7 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, Func<Component, bool>? keep)
     {
         var copy = new GameObject(source.Name, SceneManager.Templates)
         {
@@ -87,7 +87,7 @@ internal static class ObjectCloner
 
         foreach (Component c in source.components)
         {
-            if (c is Transform || c.IsDestroyed)
+            if (c is Transform || c.IsDestroyed || (keep is not null && !keep(c)))
             {
                 continue;
             }
@@ -100,7 +100,7 @@ internal static class ObjectCloner
 
         foreach (Transform child in source.Transform.children)
         {
-            GameObject childCopy = CopyTree(child.GameObject, map);
+            GameObject childCopy = CopyTree(child.GameObject, map, keep);
             childCopy.Transform.SetParent(copy.Transform, false);
         }
 

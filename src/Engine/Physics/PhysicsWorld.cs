@@ -328,7 +328,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         UpdateFilter();
     }
 
-    internal bool IsDisposed => disposed;
+    public bool IsDisposed => disposed;
 
     private void UpdateFilter()
     {

@@ -1,13 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
 namespace Tolmarin;
 
-/// <summary>The prediction scene's owner. Minimal until its task lands.</summary>
+/// <summary>
+/// Owns the prediction scene "PhyScene": copies of the arena and of each ball in a physics world that only
+/// <see cref="Simulate"/> steps, by <see cref="DELTATIME"/> at a time, recording where each copy goes.
+/// </summary>
 public static class Simulator
 {
+    public const float DELTATIME = 0.1f;
+
+    /// <summary>Raised after every simulation with the number of steps it ran.</summary>
+    public static Action<int>? onSimulate;
+
+    private static Scene? predictionScene;
+    private static PhysicsWorld? phyPredictionScene;
+    private static List<SimulationListener> listeners = new();
+
+    /// <summary>The prediction scene of the current game, if loaded.</summary>
+    public static Scene? PredictionScene => predictionScene;
+
+    public static int ListenerCount => listeners.Count;
+
+    /// <summary>Makes a fresh prediction scene with a world of its own that the frame loop never steps.</summary>
     public static void Load()
     {
+        listeners = new List<SimulationListener>();
+        predictionScene = SceneManager.CreateScene("PhyScene");
+        phyPredictionScene = PhysicsWorld.Create(predictionScene, autoStep: false, stepLength: DELTATIME);
     }
 
+    /// <summary>
+    /// Copies the collider's object, with its children, into the prediction scene at its pose, keeping only
+    /// transforms, bodies, colliders and side walls; returns the copy's collider.
+    /// </summary>
+    public static Collider? AddColliderInSimulation(Collider coll)
+    {
+        if (predictionScene == null || !predictionScene.IsLoaded)
+        {
+            return null;
+        }
+
+        GameObject source = coll.GameObject;
+        GameObject copy = EngineObject.InstantiateInScene(source, predictionScene, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
+        copy.Name = source.Name;
+        copy.Transform.LocalScale = source.Transform.LossyScale;
+        return copy.GetComponent<Collider>();
+    }
+
+    /// <summary>Registers a listener once; a second registration changes nothing.</summary>
+    public static void AddListener(SimulationListener listener)
+    {
+        if (!listeners.Contains(listener))
+        {
+            listeners.Add(listener);
+        }
+    }
+
+    /// <summary>Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds.</summary>
+    public static void Simulate(float predictionTime)
+    {
+        int n = (int)(predictionTime / DELTATIME);
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            listeners[i].Clear();
+            listeners[i].Sync();
+        }
+
+        if (phyPredictionScene is not null && !phyPredictionScene.IsDisposed)
+        {
+            for (int step = 0; step < n; step++)
+            {
+                phyPredictionScene.Step(DELTATIME);
+                for (int i = 0; i < listeners.Count; i++)
+                {
+                    listeners[i].Listen();
+                }
+            }
+        }
+
+        onSimulate?.Invoke(n);
+    }
+
+    /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
     public static void Clean()
     {
+        foreach (SimulationListener listener in listeners)
+        {
+            listener.Destroy();
+        }
+
+        listeners.Clear();
+        onSimulate = null;
     }
+
+    private static bool KeepsInPrediction(Component c) => c is Rigidbody or Collider or SideWall;
 }

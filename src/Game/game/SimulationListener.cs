@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Tolmarin;
+
+/// <summary>
+/// The record of one predicted body: entry k is the copy's position k + 1 prediction steps after the real
+/// body's state was copied onto it.
+/// </summary>
+public sealed class SimulationListener : List<Vector3>
+{
+    /// <summary>The copy in the prediction scene whose positions are recorded.</summary>
+    public Rigidbody target;
+
+    /// <summary>The real body whose state is copied onto <see cref="target"/> before each simulation.</summary>
+    public Rigidbody readingTarget;
+
+    public SimulationListener(Rigidbody target, Rigidbody readingTarget)
+        : base(32)
+    {
+        this.target = target;
+        this.readingTarget = readingTarget;
+    }
+
+    /// <summary>
+    /// Copies the real body's state onto the copy: kinematic flag, velocity, gravity flag, position, rotation
+    /// and drag. The copy keeps its own spin, mass and material.
+    /// </summary>
+    public void Sync()
+    {
+        if (target == null || readingTarget == null)
+        {
+            return;
+        }
+
+        target.IsKinematic = readingTarget.IsKinematic;
+        target.Velocity = readingTarget.Velocity;
+        target.UseGravity = readingTarget.UseGravity;
+        target.Position = readingTarget.Position;
+        target.Rotation = readingTarget.Rotation;
+        target.Drag = readingTarget.Drag;
+    }
+
+    public void Listen()
+    {
+        if (target != null)
+        {
+            Add(target.Position);
+        }
+    }
+
+    public void Destroy()
+    {
+        if (target != null)
+        {
+            EngineObject.Destroy(target.GameObject);
+        }
+    }
+}
