@@ -1,11 +1,365 @@
+using System.Numerics;
+using Brenvik;
+using Brenvik.Pool;
 using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Tolmarin;
 
-/// <summary>The ball. Minimal until its task lands.</summary>
-public sealed class Ball : Component
+/// <summary>
+/// The ball: hangs at its start pose until a match starts, is thrown at every start, tracks whether it is
+/// stuck and how long it stays on one half, changes its drag with its speed, answers for its own predicted
+/// landing, and shakes the camera and leaves an effect when a figure hits it hard.
+/// </summary>
+public sealed class Ball : Component, ICameraTarget, IFloater
 {
-    public BallStats stats = new();
+    public const uint STATIDSTART = 0;
+    public const uint STATCOUNT = 3;
 
-    public BallStats Stats => stats;
+    public BallStats stats = new();
+    public MeshRenderer? _renderer;
+    public Rigidbody? body;
+    public TransformLoader? loader;
+    public SimulationListener? timeline;
+    public Transform? nameTransform;
+    public float positionOverprediction = 0.31f;
+    public LayerMask groundMask;
+    public Vector3? hitPosition;
+    public int framesTillHit;
+    public float stuckTimeDefinition = 2f;
+    public float stuckError = 0.2f;
+    public Vector3 oldPosition;
+    public float currentStuckTime;
+    public bool oldSide;
+    public float timeOnSameSide;
+    public Vector3? hitDirection;
+    public Vector3? intersectionPoint;
+    public bool wasCalculated;
+    public bool answerPredicted;
+    public bool predictedAnswer = true;
+    public PoolObject? hitParticle;
+
+    private Action? onThrow;
+    private Action? onReload;
+    private Action<int>? onSimulated;
+
+    public Rigidbody? Body => body;
+
+    public BallStats Stats
+    {
+        get => stats;
+        set
+        {
+            stats = value;
+            Set();
+        }
+    }
+
+    public bool IsStuck => currentStuckTime >= stuckTimeDefinition;
+
+    public float StuckTime => currentStuckTime;
+
+    public float TimeOnSide
+    {
+        get => timeOnSameSide;
+        set => timeOnSameSide = value;
+    }
+
+    public Bounds MeshBounds => _renderer != null ? _renderer!.Bounds : new Bounds(Transform.Position, Vector3.Zero);
+
+    public ExistanceType Existance => ExistanceType.Ball;
+
+    public Transform FollowTranform => nameTransform != null ? nameTransform! : Transform;
+
+    public string Name => stats.Name;
+
+    /// <summary>True when the ball is predicted to land on the bot's half (x ≥ 0) or nowhere.</summary>
+    public bool HitSide => Predict();
+
+    public Vector3? HitPosition
+    {
+        get
+        {
+            Predict();
+            return hitPosition;
+        }
+    }
+
+    public int HitFrames
+    {
+        get
+        {
+            Predict();
+            return framesTillHit;
+        }
+    }
+
+    public Vector3? HitDirection
+    {
+        get
+        {
+            Predict();
+            return hitDirection;
+        }
+    }
+
+    public void Set()
+    {
+        if (body != null)
+        {
+            stats.Set(body!);
+        }
+    }
+
+    public void OnTargeted()
+    {
+    }
+
+    public void OnUnTarget()
+    {
+    }
+
+    protected override void Start()
+    {
+        loader = new TransformLoader(Transform);
+        body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body!.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            body.IsKinematic = true;
+        }
+
+        onThrow = Throw;
+        onReload = Reload;
+        onSimulated = ResetPrediction;
+        GameManager.OnGameStart += onThrow;
+        GameManager.OnGameReload += onReload;
+        _renderer = GetComponentInChildren<MeshRenderer>();
+        Simulator.onSimulate += onSimulated;
+
+        Collider? own = GetComponent<Collider>();
+        Collider? copy = own != null ? Simulator.AddColliderInSimulation(own!) : null;
+        Rigidbody? copyBody = copy != null ? copy!.AttachedRigidbody : null;
+        if (copyBody != null && body != null)
+        {
+            timeline = new SimulationListener(copyBody!, body!);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.OnGameStart -= onThrow;
+        GameManager.OnGameReload -= onReload;
+        Simulator.onSimulate -= onSimulated;
+    }
+
+    private void Throw()
+    {
+        if (body == null)
+        {
+            body = GetComponent<Rigidbody>();
+            if (body == null)
+            {
+                return;
+            }
+        }
+
+        CameraManager.Instance?.AddTarget(this);
+        stats.Trow(body!);
+        oldPosition = body!.Position;
+        currentStuckTime = 0f;
+        if (timeline is not null)
+        {
+            Simulator.AddListener(timeline);
+        }
+    }
+
+    private void Reload()
+    {
+        StopAllCoroutines();
+        CameraManager.Instance?.RemoveTarget(this);
+        if (body != null)
+        {
+            body!.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            body.IsKinematic = true;
+        }
+
+        loader?.Load(Transform);
+        TrailRenderer? trail = GetComponentInChildren<TrailRenderer>();
+        trail?.Clear();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body == null || GameManager.Instance == null || GameManager.Instance!.GameStage != GameStage.GameOn)
+        {
+            return;
+        }
+
+        float h = Engine.Timing.Time.FixedDeltaTime;
+        Vector3 p = body!.Position;
+        if (Vector3.Distance(oldPosition, p) < stuckError * h)
+        {
+            currentStuckTime += h;
+        }
+        else
+        {
+            currentStuckTime = 0f;
+        }
+
+        oldPosition = p;
+
+        bool side = p.X > 0f;
+        if (side == oldSide)
+        {
+            timeOnSameSide += h;
+        }
+        else
+        {
+            timeOnSameSide = 0f;
+            oldSide = side;
+        }
+
+        stats.ControllDrag(body);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.GameObject.CompareTag("Character"))
+        {
+            return;
+        }
+
+        Rigidbody? other = collision.Rigidbody;
+        if (other == null || other!.Velocity.Length() < stats.MinShakeVelocity)
+        {
+            return;
+        }
+
+        CameraManager.Instance?.SmallShake();
+        if (hitParticle == null || collision.ContactCount == 0)
+        {
+            return;
+        }
+
+        PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle!.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false);
+        if (effect != null)
+        {
+            effect!.Transform.LocalScale = Vector3.One * GameRandom.Range(0.7f, 0.9f);
+        }
+    }
+
+    private void ResetPrediction(int steps) => answerPredicted = false;
+
+    /// <summary>
+    /// The predicted side of the landing: true for the bot's half (x ≥ 0) or when no landing is found. Computed
+    /// once per simulation from the recorded flight by ray tests against the game's own ground.
+    /// </summary>
+    public bool Predict()
+    {
+        if (answerPredicted)
+        {
+            return predictedAnswer;
+        }
+
+        if (timeline is null || timeline.Count == 0)
+        {
+            return predictedAnswer;
+        }
+
+        predictedAnswer = true;
+        Scene scene = GameObject.Scene;
+        int s = timeline.Count;
+        bool found = false;
+        for (int i = 0; i < s - 2; i++)
+        {
+            Vector3 d = timeline[i + 1] - timeline[i];
+            float m = d.Length();
+            if (m <= 0f)
+            {
+                continue;
+            }
+
+            if (Physics.Raycast(scene, timeline[i], d / m, out RaycastHit hit, m + positionOverprediction, groundMask))
+            {
+                Found(hit.Point, d / m, i + 1);
+                found = true;
+                break;
+            }
+        }
+
+        if (!found && s >= 2)
+        {
+            Vector3 d = MathUtil.NormalizeSafe(timeline[s - 1] - timeline[s - 2]);
+            if (d != Vector3.Zero && Physics.Raycast(scene, timeline[s - 2], d, out RaycastHit hit, float.MaxValue, groundMask))
+            {
+                Found(hit.Point, d, s);
+                found = true;
+            }
+        }
+
+        if (!found)
+        {
+            framesTillHit = -1;
+            hitPosition = null;
+            hitDirection = null;
+        }
+
+        wasCalculated = false;
+        answerPredicted = true;
+        return predictedAnswer;
+    }
+
+    private void Found(Vector3 point, Vector3 direction, int frames)
+    {
+        hitPosition = point;
+        hitDirection = direction;
+        framesTillHit = frames;
+        predictedAnswer = Vector3.Dot(point, Vector3.UnitX) >= 0f;
+    }
+
+    /// <summary>Where a body part at <paramref name="referencePoint"/> should meet the ball on the bot's half.</summary>
+    public Vector3? IntersectionPoint(Vector3 referencePoint)
+    {
+        if (wasCalculated || timeline is null || timeline.Count == 0)
+        {
+            return intersectionPoint;
+        }
+
+        if (framesTillHit - 1 >= 1)
+        {
+            int chosen = -1;
+            float best = float.MaxValue;
+            int last = Math.Min(framesTillHit - 2, timeline.Count - 1);
+            for (int i = 0; i <= last; i++)
+            {
+                Vector3 p = timeline[i];
+                if (p.X < 0f)
+                {
+                    continue;
+                }
+
+                float distance = MathF.Abs(p.Y - (referencePoint.Y + 1f));
+                if (distance < best)
+                {
+                    best = distance;
+                    chosen = i;
+                }
+            }
+
+            if (chosen >= 0)
+            {
+                Vector3 at = timeline[chosen];
+                intersectionPoint = at + (MathUtil.NormalizeSafe(referencePoint - at) * 0.2f);
+                wasCalculated = true;
+                return intersectionPoint;
+            }
+        }
+
+        Predict();
+        intersectionPoint = hitPosition;
+        return intersectionPoint;
+    }
 }
