@@ -56,8 +56,7 @@ internal sealed class ContactTracker
             return;
         }
 
-        // The arbiter goes back to Jitter's pool: keep the last contact points, drop the arbiter.
-        pair.Read();
+        // The arbiter goes back to Jitter's pool with no points left: keep the last points read, drop the arbiter.
         pair.Arbiter = null;
         ended.Add(pair);
     }
@@ -225,11 +224,16 @@ internal sealed class ContactTracker
                 return;
             }
 
+            ref ContactData data = ref Arbiter.Handle.Data;
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+            {
+                return;
+            }
+
             List<ContactPoint> a = ForFirst.ContactList;
             List<ContactPoint> b = ForSecond.ContactList;
             a.Clear();
             b.Clear();
-            ref ContactData data = ref Arbiter.Handle.Data;
             RigidBody body1 = Arbiter.Body1;
             RigidBody body2 = Arbiter.Body2;
             AddPoint(data.UsageMask, ContactData.MaskContact0, in data.Contact0, body1, body2, a, b);

@@ -12,16 +12,24 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
-/// (a prediction world) are stepped only by hand. Each step is one Jitter step whose solver substeps are
-/// at most 1/60 s long, as Jitter asks; contacts are told once the step is done.
+/// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
+/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with four solver substeps; contacts are
+/// told once the whole step is done.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
-    /// <summary>The longest solver substep.</summary>
-    public const float MaxSubstepLength = 1f / 60f;
+    /// <summary>The longest single Jitter step.</summary>
+    public const float MaxStepLength = 1f / 60f;
 
-    /// <summary>The fewest solver substeps of a step: what keeps ragdoll joints stiff.</summary>
-    public const int MinSubsteps = 4;
+    /// <summary>Solver substeps of each Jitter step: what keeps ragdoll joints stiff.</summary>
+    public const int Substeps = 4;
+
+    /// <summary>
+    /// Bodies with continuous detection use it only above this speed. Jitter's swept contacts stop a body at
+    /// the surface without its bounce, so slower balls are left to the plain test, which the short steps keep
+    /// from tunnelling at these speeds.
+    /// </summary>
+    public const float ContinuousSpeed = 25f;
 
     /// <summary>Shapes are never made thinner than this: Jitter turns unstable on tiny shapes.</summary>
     internal const float MinimumExtent = 1e-3f;
@@ -64,7 +72,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The step length of a world stepped by hand: what <see cref="Step()"/> advances and what forces act over.</summary>
     public float StepLength { get; set; }
 
-    /// <summary>The length of the solver substeps of the last step.</summary>
+    /// <summary>The length of the Jitter steps the last step was split into.</summary>
     public float SubstepLength { get; private set; }
 
     public Vector3 Gravity
@@ -119,16 +127,17 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The Jitter settings every world of the game uses, so that a prediction world flies like the real one.</summary>
     public static World CreateJitterWorld() => new()
     {
-        SubstepCount = MinSubsteps,
+        SubstepCount = Substeps,
         SolverIterations = (8, 2),
+        CcdVelocityThreshold = ContinuousSpeed,
         SolveMode = SolveMode.Deterministic,
         Gravity = new JVector(0f, -9.81f, 0f),
     };
 
-    /// <summary>How many solver substeps a step of length <paramref name="dt"/> takes, and their length.</summary>
+    /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
     public static float SplitStep(float dt, out int count)
     {
-        count = Math.Max(MinSubsteps, (int)MathF.Ceiling((dt / MaxSubstepLength) - 1e-3f));
+        count = Math.Max(1, (int)MathF.Ceiling((dt / MaxStepLength) - 1e-3f));
         return dt / count;
     }
 
@@ -142,12 +151,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
             return;
         }
 
-        SubstepLength = SplitStep(dt, out int substeps);
-        if (World.SubstepCount != substeps)
-        {
-            World.SubstepCount = substeps;
-        }
-
+        float h = SplitStep(dt, out int count);
+        SubstepLength = h;
         for (int i = 0; i < staticColliders.Count; i++)
         {
             staticColliders[i].SyncStaticPose();
@@ -156,15 +161,18 @@ public sealed class PhysicsWorld : IPhysicsWorld
         JVector gravity = World.Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].PrepareStep(dt, SubstepLength, gravity);
+            bodies[i].PrepareStep(h, h / Substeps, gravity);
         }
 
         for (int i = 0; i < joints.Count; i++)
         {
-            joints[i].PrepareStep(dt, substeps);
+            joints[i].PrepareStep(h, Substeps);
         }
 
-        World.Step(dt, multiThread: false);
+        for (int i = 0; i < count; i++)
+        {
+            World.Step(h, multiThread: false);
+        }
 
         // Parents first (the list is kept by depth), then every version is taken as seen, so that a child body
         // that moved with its parent's transform is not taken for a move made by code.

@@ -35,6 +35,7 @@ public static class GameContent
         new GameObject("HapticManager", scene).AddComponent<HapticManager>();
         new GameObject("ObjectPooler", scene).AddComponent<ObjectPooler>();
         new GameObject("Bank", scene).AddComponent<Bank>();
+        CourtContent.Build(scene, defaults);
         InterfaceContent.BuildInterface(scene);
         InputContent.BuildInputManager(scene);
         CameraRig.Build(scene);

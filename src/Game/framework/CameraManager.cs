@@ -1,6 +1,7 @@
 using Brenvik.CustumCamera;
 using Engine.Core;
 using Engine.Timing;
+using Engine.Tweening;
 using Camera = Engine.Rendering.Camera;
 
 namespace Brenvik;
@@ -111,6 +112,23 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         currentTargets.Remove(target);
         target.OnUnTarget();
         return true;
+    }
+
+    /// <summary>A short shake of the camera (a hard hit on the ball); nothing while shakes are off.</summary>
+    public void SmallShake() => Shake(shakeTime, shakeStrength, 20);
+
+    /// <summary>A longer, stronger shake (the ball lands on the court); nothing while shakes are off.</summary>
+    public void LongShake() => Shake(2f * shakeTime, 2f * shakeStrength, 40);
+
+    private void Shake(float duration, float strength, int vibrato)
+    {
+        if (!shake || cam == null)
+        {
+            return;
+        }
+
+        // Overlapping shakes are allowed: each returns to the local position it started from.
+        cam!.Transform.ShakePosition(duration, strength, vibrato, 90f, true);
     }
 
     protected override void Update()

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Tolmarin.Content;
+
+/// <summary>
+/// The court, the net, the walls that keep the ball on the court and near z = 0, and the two half
+/// highlights. The walls and the net are copied into the prediction scene; the court is not, so that a
+/// predicted ball goes on falling through the floor and the rays find where it meets the ground.
+/// </summary>
+public static class ArenaContent
+{
+    public const float CourtHalfLength = 10f;
+    public const float CourtHalfWidth = 3f;
+    public const float NetHeight = 2.4f;
+
+    /// <summary>The walls' inner faces, in front of and behind the court's middle line.</summary>
+    public const float WallGap = 0.9f;
+
+    public const float WallHeight = 60f;
+
+    public static readonly PhysicsMaterial CourtMaterial = new("Court", 0.6f, 0f);
+
+    public static readonly PhysicsMaterial WallMaterial = new("Wall", 0.05f, 0.3f);
+
+    public static void Build(Scene scene)
+    {
+        PhysicsWorld world = PhysicsWorld.For(scene);
+        world.IgnoreLayerCollision(CourtLayers.Wall, CourtLayers.Character);
+
+        var arena = new GameObject("Arena", scene);
+        PlayGround court = BuildCourt(arena.Transform);
+        Collider net = BuildNet(arena.Transform);
+        Collider back = BuildWall(arena.Transform, "BackWall", new Vector3(0f, (WallHeight / 2f) - 1f, WallGap + 0.5f), new Vector3((2f * CourtHalfLength) + 2f, WallHeight, 1f), -Vector3.UnitZ);
+        Collider front = BuildWall(arena.Transform, "FrontWall", new Vector3(0f, (WallHeight / 2f) - 1f, -WallGap - 0.5f), new Vector3((2f * CourtHalfLength) + 2f, WallHeight, 1f), Vector3.UnitZ);
+        Collider left = BuildEndWall(arena.Transform, "LeftEnd", -1f);
+        Collider right = BuildEndWall(arena.Transform, "RightEnd", 1f);
+        arena.AddComponent<ArenaUploader>().colls = [net, back, front, left, right];
+        _ = court;
+    }
+
+    private static PlayGround BuildCourt(Transform parent)
+    {
+        var courtObject = new GameObject("Court", parent.GameObject.Scene) { Layer = CourtLayers.Ground };
+        courtObject.Transform.SetParent(parent, false);
+        BoxCollider collider = courtObject.AddComponent<BoxCollider>();
+        collider.size = new Vector3(2f * CourtHalfLength, 1f, 2f * CourtHalfWidth);
+        collider.center = new Vector3(0f, -0.5f, 0f);
+        collider.material = CourtMaterial;
+        MeshRenderer floor = courtObject.AddComponent<MeshRenderer>();
+        floor.Shape = MeshShape.Box;
+        floor.Size = collider.size;
+        floor.Offset = collider.center;
+        floor.SharedMaterial = new Material("Court sand", new Color(0.86f, 0.74f, 0.52f));
+
+        PlayGround ground = courtObject.AddComponent<PlayGround>();
+        ground.leftRenderer = BuildHalf(courtObject.Transform, "LeftHalf", -1f, new Color(0.35f, 0.6f, 1f, 0.6f));
+        ground.rightRenderer = BuildHalf(courtObject.Transform, "RightHalf", 1f, new Color(1f, 0.45f, 0.35f, 0.6f));
+        ground.highColor = new Color(1f, 1f, 1f, 0.6f);
+        ground.lowColor = new Color(1f, 1f, 1f, 0.1f);
+        ground.colorTime = 0.1f;
+        ground.flickCount = 3;
+        ground.ease = Ease.InOutSine;
+
+        BuildLine(courtObject.Transform);
+        return ground;
+    }
+
+    private static MeshRenderer BuildHalf(Transform court, string name, float side, Color tint)
+    {
+        var half = new GameObject(name, court.GameObject.Scene);
+        half.Transform.SetParent(court, false);
+        half.Transform.LocalPosition = new Vector3(side * CourtHalfLength / 2f, 0.01f, 0f);
+        MeshRenderer renderer = half.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Plane;
+        renderer.Size = new Vector3(CourtHalfLength, 1f, 2f * CourtHalfWidth);
+        renderer.SharedMaterial = new Material(name, tint) { Unlit = true };
+        half.SetActive(false);
+        return renderer;
+    }
+
+    private static void BuildLine(Transform court)
+    {
+        var line = new GameObject("MiddleLine", court.GameObject.Scene);
+        line.Transform.SetParent(court, false);
+        line.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
+        MeshRenderer renderer = line.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Plane;
+        renderer.Size = new Vector3(0.08f, 1f, 2f * CourtHalfWidth);
+        renderer.SharedMaterial = new Material("Court line", new Color(1f, 1f, 1f)) { Unlit = true };
+    }
+
+    private static Collider BuildNet(Transform parent)
+    {
+        var net = new GameObject("Net", parent.GameObject.Scene) { Layer = CourtLayers.Net };
+        net.Transform.SetParent(parent, false);
+        net.Transform.LocalPosition = new Vector3(0f, NetHeight / 2f, 0f);
+        BoxCollider collider = net.AddComponent<BoxCollider>();
+        collider.size = new Vector3(0.12f, NetHeight, 2f * CourtHalfWidth);
+        collider.material = WallMaterial;
+        MeshRenderer mesh = net.AddComponent<MeshRenderer>();
+        mesh.Shape = MeshShape.Box;
+        mesh.Size = new Vector3(0.04f, NetHeight * 0.45f, 2f * CourtHalfWidth);
+        mesh.Offset = new Vector3(0f, NetHeight * 0.275f, 0f);
+        mesh.SharedMaterial = new Material("Net", new Color(0.95f, 0.95f, 0.95f, 0.75f));
+
+        foreach (float z in new[] { -CourtHalfWidth, CourtHalfWidth })
+        {
+            var post = new GameObject("Post", parent.GameObject.Scene);
+            post.Transform.SetParent(net.Transform, false);
+            post.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            MeshRenderer postMesh = post.AddComponent<MeshRenderer>();
+            postMesh.Shape = MeshShape.Cylinder;
+            postMesh.Size = new Vector3(0.1f, NetHeight, 0.1f);
+            postMesh.SharedMaterial = new Material("Post", new Color(0.3f, 0.3f, 0.35f));
+        }
+
+        return collider;
+    }
+
+    private static Collider BuildWall(Transform parent, string name, Vector3 position, Vector3 size, Vector3 push)
+    {
+        var wall = new GameObject(name, parent.GameObject.Scene) { Layer = CourtLayers.Wall };
+        wall.Transform.SetParent(parent, false);
+        wall.Transform.LocalPosition = position;
+        BoxCollider collider = wall.AddComponent<BoxCollider>();
+        collider.size = size;
+        collider.material = WallMaterial;
+        SideWall side = wall.AddComponent<SideWall>();
+        side.forceDirection = push;
+        side.forceAmount = 0.4f;
+        return collider;
+    }
+
+    private static Collider BuildEndWall(Transform parent, string name, float side)
+    {
+        var wall = new GameObject(name, parent.GameObject.Scene) { Layer = CourtLayers.Wall };
+        wall.Transform.SetParent(parent, false);
+        wall.Transform.LocalPosition = new Vector3(side * (CourtHalfLength + 0.5f), (WallHeight / 2f) - 1f, 0f);
+        BoxCollider collider = wall.AddComponent<BoxCollider>();
+        collider.size = new Vector3(1f, WallHeight, 2f * (WallGap + 1f));
+        collider.material = WallMaterial;
+        return collider;
+    }
+}

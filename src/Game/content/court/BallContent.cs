@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brenvik.Pool;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Tolmarin.Content;
+
+/// <summary>
+/// The ball kinds, at their positions in the spawner's table: a light floaty ball, the standard bouncy ball
+/// and a heavy fast one. Each template carries its body, collider, look, trail and name anchor.
+/// </summary>
+public static class BallContent
+{
+    public const float Radius = 0.25f;
+
+    public static Ball[] Templates(PoolObject hitEffect) => EngineRuntime.Current.GetOrCreateAsset("BallTemplates", () => new[]
+    {
+        Template(Feather, new Color(0.98f, 0.93f, 0.45f), hitEffect),
+        Template(Bouncy, new Color(0.95f, 0.35f, 0.3f), hitEffect),
+        Template(Cannon, new Color(0.25f, 0.27f, 0.32f), hitEffect),
+    });
+
+    public static BallStats Feather => EngineRuntime.Current.GetOrCreateAsset("BallStats.Feather", static () => new BallStats
+    {
+        id = 0,
+        ballName = "Feather Ball",
+        mass = 0.45f,
+        minShakeVelocity = 10f,
+        drag = new Vector2(0.1f, 0.9f),
+        dragOnVelocity = new Vector2(4f, 30f),
+        forceAmount = new Vector2(5f, 10f),
+        phyMat = new PhysicsMaterial("Feather", 0.4f, 0.85f),
+    });
+
+    public static BallStats Bouncy => EngineRuntime.Current.GetOrCreateAsset("BallStats.Bouncy", static () => new BallStats
+    {
+        id = 1,
+        ballName = "Bouncy Ball",
+        mass = 1f,
+        minShakeVelocity = 15f,
+        drag = new Vector2(0.05f, 0.5f),
+        dragOnVelocity = new Vector2(5f, 40f),
+        forceAmount = new Vector2(6f, 12f),
+        phyMat = new PhysicsMaterial("Bouncy", 0.5f, 0.75f),
+    });
+
+    public static BallStats Cannon => EngineRuntime.Current.GetOrCreateAsset("BallStats.Cannon", static () => new BallStats
+    {
+        id = 2,
+        ballName = "Cannon Ball",
+        mass = 2.5f,
+        minShakeVelocity = 18f,
+        drag = new Vector2(0f, 0.25f),
+        dragOnVelocity = new Vector2(6f, 60f),
+        forceAmount = new Vector2(8f, 14f),
+        phyMat = new PhysicsMaterial("Cannon", 0.6f, 0.45f),
+    });
+
+    private static Ball Template(BallStats stats, Color color, PoolObject hitEffect)
+    {
+        var root = new GameObject(stats.ballName, SceneManager.Templates) { Tag = "Ball", Layer = CourtLayers.Ball };
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.mass = stats.mass;
+        body.angularDrag = 0.3f;
+        SphereCollider collider = root.AddComponent<SphereCollider>();
+        collider.radius = Radius;
+        collider.material = stats.phyMat;
+
+        var mesh = new GameObject("Mesh", SceneManager.Templates);
+        mesh.Transform.SetParent(root.Transform, false);
+        MeshRenderer renderer = mesh.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Sphere;
+        renderer.Size = new Vector3(2f * Radius);
+        renderer.SharedMaterial = new Material(stats.ballName, color);
+        BlobShadow shadow = mesh.AddComponent<BlobShadow>();
+        shadow.Radius = Radius * 1.2f;
+
+        var trailObject = new GameObject("Trail", SceneManager.Templates);
+        trailObject.Transform.SetParent(root.Transform, false);
+        TrailRenderer trail = trailObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.StartWidth = 1.6f * Radius;
+        trail.StartColor = color.WithAlpha(0.5f);
+        trail.EndColor = color.WithAlpha(0f);
+
+        var anchor = new GameObject("NameAnchor", SceneManager.Templates);
+        anchor.Transform.SetParent(root.Transform, false);
+        anchor.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+
+        Ball ball = root.AddComponent<Ball>();
+        ball.stats = stats;
+        ball.groundMask = LayerMask.FromLayers(CourtLayers.Ground);
+        ball.nameTransform = anchor.Transform;
+        ball.hitParticle = hitEffect;
+        return ball;
+    }
+}
