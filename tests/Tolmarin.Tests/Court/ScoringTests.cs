@@ -1,0 +1,155 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Physics;
+using Xunit;
+
+namespace Tolmarin.Tests.Court;
+
+public sealed class ScoringTests : IDisposable
+{
+    private readonly CourtMatch match = new();
+
+    public void Dispose() => match.Dispose();
+
+    [Fact]
+    public void The_ball_hangs_kinematic_at_its_start_pose_until_play_starts()
+    {
+        match.Host.RunFor(1f);
+        Assert.True(match.Ball.Body!.IsKinematic);
+        Assert.Equal(new Vector3(0, 6, 0), match.Ball.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(-10f, 1f)]
+    [InlineData(15f, 2.5f)]
+    public void A_throw_at_constant_angle_leaves_at_exactly_that_angle_whatever_the_mass(float angle, float mass)
+    {
+        match.Ball.Stats = new BallStats { mass = mass, constAngle = true, cAngle = angle, forceAmount = new Vector2(9f, 9f) };
+        match.Start();
+
+        Vector3 v = match.Ball.Body!.Velocity;
+        float leaves = MathF.Atan2(-v.X, v.Y) * 180f / MathF.PI;
+        Assert.Equal(angle, leaves, 3);
+        Assert.Equal(9f, v.Length(), 3);
+        Assert.Equal(0f, v.Z);
+        Assert.False(match.Ball.Body.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(-20f, true)]
+    public void A_landing_on_a_half_scores_for_the_other_side_after_the_flicker(float angle, bool forPlayer)
+    {
+        match.AimThrows(angle, 8f);
+        match.Start();
+        Assert.True(match.RunUntilLanded());
+
+        Assert.Equal(forPlayer, match.Court.answerIsRight);
+        Assert.Equal(0, match.Counter.PlayerScore + match.Counter.BotScore);
+        match.Host.RunFor(0.35f);
+        Assert.Equal(forPlayer ? 1 : 0, match.Counter.PlayerScore);
+        Assert.Equal(forPlayer ? 0 : 1, match.Counter.BotScore);
+    }
+
+    [Fact]
+    public void A_second_landing_during_the_flicker_scores_nothing()
+    {
+        match.AimThrows(20f, 8f);
+        match.Start();
+        Assert.True(match.RunUntilLanded());
+
+        // Down again at once, on the other half, before the flicker ends.
+        match.Ball.Body!.Position = new Vector3(5f, 0.6f, 0f);
+        match.Ball.Body.Velocity = new Vector3(0f, -6f, 0f);
+        match.Host.RunFor(0.5f);
+
+        Assert.Equal(0, match.Counter.PlayerScore);
+        Assert.Equal(1, match.Counter.BotScore);
+    }
+
+    [Fact]
+    public void The_reload_puts_the_ball_back_and_the_next_start_throws_it_again()
+    {
+        match.AimThrows(-20f, 8f);
+        match.Start();
+        Assert.True(match.RunUntilLanded());
+        Assert.True(match.Host.RunUntil(() => CourtMatch.Manager.GameStage == GameStage.Reloaded, 5f));
+
+        Rigidbody body = match.Ball.Body!;
+        Assert.True(body.IsKinematic);
+        Assert.Equal(new Vector3(0, 6, 0), match.Ball.Transform.Position);
+        Assert.Equal(Quaternion.Identity, match.Ball.Transform.Rotation);
+        match.Host.RunFor(0.5f);
+        Assert.Equal(new Vector3(0, 6, 0), match.Ball.Transform.Position);
+
+        match.AimThrows(20f, 8f);
+        match.Start();
+        Assert.False(body.IsKinematic);
+        Assert.True(match.RunUntilLanded());
+        match.Host.RunFor(0.35f);
+        Assert.Equal((1, 1), (match.Counter.PlayerScore, match.Counter.BotScore));
+    }
+
+    [Theory]
+    [InlineData(new[] { true, true, true }, 1f)]
+    [InlineData(new[] { false, false, false }, 0f)]
+    [InlineData(new[] { false, true, false, true, false }, 2f / 3f)]
+    [InlineData(new[] { true, false, true, false, true }, 1f)]
+    public void Three_points_end_the_match_with_one_or_the_players_share(bool[] points, float expected)
+    {
+        match.Counter.waitTillReload = 0.5f;
+        foreach (bool forPlayer in points)
+        {
+            match.PlayPoint(forPlayer);
+        }
+
+        Assert.Equal(GameStage.GameEnded, CourtMatch.Manager.GameStage);
+        Assert.Equal([expected], match.EndValues);
+        Assert.Equal(points.Count(p => p), match.Counter.PlayerScore);
+    }
+
+    [Fact]
+    public void No_landing_counts_after_the_match_has_ended()
+    {
+        match.Counter.waitTillReload = 0.5f;
+        for (int i = 0; i < 3; i++)
+        {
+            match.PlayPoint(forPlayer: true);
+        }
+
+        match.Ball.Body!.IsKinematic = false;
+        match.Ball.Body.Position = new Vector3(-5f, 1f, 0f);
+        match.Host.RunFor(1.5f);
+
+        Assert.Equal((3, 0), (match.Counter.PlayerScore, match.Counter.BotScore));
+        Assert.Single(match.EndValues);
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(-4f, false)]
+    public void A_ball_that_escapes_below_the_court_lands_on_the_half_where_it_left(float x, bool forPlayer)
+    {
+        match.AimThrows(0f, 5f);
+        match.Start();
+        match.Host.Step();
+        match.Ball.Body!.Position = new Vector3(x, -10f, 0f);
+        match.Host.RunFor(0.5f);
+
+        Assert.Equal(forPlayer ? 1 : 0, match.Counter.PlayerScore);
+        Assert.Equal(forPlayer ? 0 : 1, match.Counter.BotScore);
+    }
+
+    [Fact]
+    public void The_score_labels_show_the_points_after_their_wobble()
+    {
+        match.AimThrows(-20f, 8f);
+        match.Start();
+        match.RunUntilLanded();
+        match.Host.RunFor(1f);
+
+        Assert.Equal("1", match.Counter.lTxt!.Text);
+        Assert.Equal("0", match.Counter.rTxt!.Text);
+    }
+}
