@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brenvik.CustumCamera;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Timing;
 using Engine.Tweening;
 using Camera = Engine.Rendering.Camera;
@@ -33,6 +35,11 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     public bool shake;
     public float shakeTime = 0.2f;
     public float shakeStrength = 3f;
+
+    // Where the camera rests under the manager; an overlapping shake returns only to where it found the
+    // camera, so once the last shake ends the camera is put back here.
+    private Vector3? shakeRest;
+    private int runningShakes;
 
     public CameraBrain? Brain => brain;
 
@@ -114,21 +121,41 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         return true;
     }
 
-    /// <summary>A short shake of the camera (a hard hit on the ball); nothing while shakes are off.</summary>
-    public void SmallShake() => Shake(shakeTime, shakeStrength, 20);
+    /// <summary>A short shake for a hard hit on the ball, with a medium haptic pulse; nothing while shakes are off.</summary>
+    public void SmallShake() => Shake(shakeTime, shakeStrength, 20, HapticKind.MediumImpact);
 
-    /// <summary>A longer, stronger shake (the ball lands on the court); nothing while shakes are off.</summary>
-    public void LongShake() => Shake(2f * shakeTime, 2f * shakeStrength, 40);
+    /// <summary>A long shake for a landing on the court, with a heavy haptic pulse; nothing while shakes are off.</summary>
+    public void LongShake() => Shake(2f * shakeTime, 2f * shakeStrength, 40, HapticKind.HeavyImpact);
 
-    private void Shake(float duration, float strength, int vibrato)
+    private void Shake(float duration, float strength, int vibrato, HapticKind pulse)
     {
-        if (!shake || cam == null)
+        if (!shake)
         {
             return;
         }
 
-        // Overlapping shakes are allowed: each returns to the local position it started from.
-        cam!.Transform.ShakePosition(duration, strength, vibrato, 90f, true);
+        if (cam != null)
+        {
+            Transform camera = cam.Transform;
+            if (runningShakes == 0)
+            {
+                shakeRest = camera.LocalPosition;
+            }
+
+            runningShakes++;
+            camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true).OnComplete(() => ShakeEnded(camera));
+        }
+
+        HapticManager.Instance?.Vibrate(pulse);
+    }
+
+    private void ShakeEnded(Transform camera)
+    {
+        runningShakes--;
+        if (runningShakes == 0 && shakeRest is Vector3 rest && camera != null)
+        {
+            camera.LocalPosition = rest;
+        }
     }
 
     protected override void Update()
