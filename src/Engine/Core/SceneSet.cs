@@ -132,9 +132,11 @@ internal sealed class SceneSet
             scene.IsBuilding = false;
         }
 
-        for (int i = 0; i < scene.RootObjects.Count; i++)
+        // A creation callback may move its root out of the scene (to survive loads): wake the roots
+        // the scene was built with, or the one behind a moved root would be skipped.
+        foreach (GameObject root in scene.RootObjects.ToArray())
         {
-            Lifecycle.WakeHierarchy(scene.RootObjects[i]);
+            Lifecycle.WakeHierarchy(root);
         }
 
         SceneLoaded?.Invoke(scene);

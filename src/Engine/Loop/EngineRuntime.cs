@@ -19,6 +19,7 @@ public sealed class EngineRuntime
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destruction = new();
     private readonly List<(double WakeAt, Action Continuation)> timers = new();
+    private readonly List<Action> dueTimers = new();
     private readonly List<IEngineSystem>[] systems = [new(), new(), new(), new()];
     private readonly MainThreadContext context = new();
     private readonly Dictionary<string, object> assets = new();
@@ -91,7 +92,16 @@ public sealed class EngineRuntime
 
     public int RunningRoutineCount => Routines.Count;
 
-    public int PendingTimerCount => timers.Count;
+    public int PendingTimerCount
+    {
+        get
+        {
+            lock (timers)
+            {
+                return timers.Count;
+            }
+        }
+    }
 
     internal event Action? Quitting;
 
@@ -143,7 +153,13 @@ public sealed class EngineRuntime
 
     internal void QueueStart(Component c) => startQueue.Add(c);
 
-    internal void AddTimer(double wakeAt, Action continuation) => timers.Add((wakeAt, continuation));
+    internal void AddTimer(double wakeAt, Action continuation)
+    {
+        lock (timers)
+        {
+            timers.Add((wakeAt, continuation));
+        }
+    }
 
     internal List<EngineObject> Destruction => destruction;
 
@@ -326,32 +342,43 @@ public sealed class EngineRuntime
 
     private void RunTimers()
     {
-        if (timers.Count == 0)
+        // A delay may be awaited on another thread: the list is only touched under its lock, and the
+        // continuations run here, on the main thread, outside it. Delays they start wait for a later
+        // frame, so a loop of zero delays cannot hold the frame for ever.
+        lock (timers)
         {
-            return;
+            if (timers.Count == 0)
+            {
+                return;
+            }
+
+            for (int i = 0; i < timers.Count;)
+            {
+                if (timers[i].WakeAt <= time.RealTime)
+                {
+                    dueTimers.Add(timers[i].Continuation);
+                    timers.RemoveAt(i);
+                }
+                else
+                {
+                    i++;
+                }
+            }
         }
 
-        // Continuations may add timers; take the due ones first.
-        for (int i = 0; i < timers.Count;)
+        foreach (Action continuation in dueTimers)
         {
-            if (timers[i].WakeAt <= time.RealTime)
+            try
             {
-                Action continuation = timers[i].Continuation;
-                timers.RemoveAt(i);
-                try
-                {
-                    continuation();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
+                continuation();
             }
-            else
+            catch (Exception e)
             {
-                i++;
+                Log.Exception(e);
             }
         }
+
+        dueTimers.Clear();
     }
 
     private void FinishDestruction()
@@ -419,7 +446,10 @@ public sealed class EngineRuntime
             }
         });
         IsPlaying = false;
-        timers.Clear();
+        lock (timers)
+        {
+            timers.Clear();
+        }
     }
 
     private void ForEachLive(Action<Component> callback)
