@@ -1,0 +1,43 @@
+using Brenvik;
+using Engine.Platform;
+using Tolmarin.Tests.Support;
+
+namespace Tolmarin.Tests.Sound;
+
+public sealed class HapticManagerTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly Recorder haptics = new();
+
+    public HapticManagerTests() => game.Host.Runtime.Haptics = haptics;
+
+    public void Dispose() => game.Dispose();
+
+    private sealed class Recorder : IHapticsPort
+    {
+        public List<HapticKind> Played { get; } = new();
+
+        public void Play(int kind) => Played.Add((HapticKind)kind);
+    }
+
+    [Fact]
+    public void AGameStartGivesARigidPulseAndVibrateForwardsItsKind()
+    {
+        GameManager.Instance!.GameStart(GameStage.Loaded);
+        HapticManager.Instance!.Vibrate(HapticKind.MediumImpact);
+
+        Assert.Equal([HapticKind.RigidImpact, HapticKind.MediumImpact], haptics.Played);
+        Assert.Equal(GameStage.GameOn, HapticManager.Instance.GameStage);
+    }
+
+    [Fact]
+    public void WithHapticsOffNoPulseIsGiven()
+    {
+        HapticManager.Instance!.hapticsOn = false;
+
+        GameManager.Instance!.GameStart(GameStage.Loaded);
+        HapticManager.Instance.Vibrate(HapticKind.HeavyImpact);
+
+        Assert.Empty(haptics.Played);
+    }
+}
