@@ -22,6 +22,9 @@ public static class GameContent
     private static void BuildBoot(Scene scene)
     {
         new GameObject("Startup", scene).AddComponent<Startup>();
+        var services = new GameObject("Services", scene);
+        services.AddComponent<AnalyticsStarter>();
+        services.AddComponent<SocialStarter>();
     }
 
     private static void BuildGame(Scene scene)
