@@ -13,8 +13,10 @@ namespace Tolmarin.Hosting.Autoplay;
 /// </summary>
 public sealed class HeadDriver
 {
+    /// <summary>A time scale below this is time standing still.</summary>
+    public const float StillTimeScale = 0.01f;
+
     private const float EdgeMargin = 0.08f;
-    private const float StillTimeScale = 0.01f;
     private const double RetouchSeconds = 0.4;
     private const float Gravity = 9.81f;
     private const float HomeX = -2f;

@@ -24,6 +24,7 @@ public sealed class MatchTracker
     private RallyReport? rally;
     private double rallyStart;
     private double matchStart;
+    private double matchStartReal;
     private bool ballOnBotSide;
     private bool episodeOpen;
     private bool episodeTouched;
@@ -58,6 +59,9 @@ public sealed class MatchTracker
 
     /// <summary>Game seconds since the current match's scene loaded.</summary>
     public double MatchSeconds => Current is null ? 0 : Time.TimeSinceStartDouble - matchStart;
+
+    /// <summary>Seconds of the manual clock since the current match's scene loaded: it runs on while time stands still.</summary>
+    public double MatchRealSeconds => Current is null ? 0 : Time.RealtimeSinceStartupDouble - matchStartReal;
 
     /// <summary>Call after every frame.</summary>
     public void AfterFrame()
@@ -125,6 +129,7 @@ public sealed class MatchTracker
         ball = null;
         counter = null;
         matchStart = Time.TimeSinceStartDouble;
+        matchStartReal = Time.RealtimeSinceStartupDouble;
         Current = new MatchReport
         {
             Index = Finished.Count,

@@ -9,7 +9,7 @@ namespace Tolmarin.Hosting.Autoplay;
 /// Plays like a person, through the same pointer a person uses: taps the count-down window and the
 /// ending screens a moment after they show, and during play holds the screen and drags the head of its
 /// figure. It sees the game late by its reaction delay and aims with an error; both shrink with its
-/// strength (0: taps through the screens and never plays the ball, 1: its best).
+/// strength (0: taps through the screens, the tutorial's lesson included, and never plays the ball; 1: its best).
 /// </summary>
 public sealed class ScriptedPlayer : IAutoplayPlayer
 {
@@ -67,6 +67,10 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
                 break;
             case GameStage.GameEnded:
                 TapAfter(input, now, EndingLookSeconds + ReactionSeconds);
+                break;
+            case GameStage.GameOn when Strength == 0f && Time.TimeScale < HeadDriver.StillTimeScale:
+                // Time stands still for the tutorial's lesson until a touch: even a player who never plays taps then.
+                TapAfter(input, now, ReactionSeconds);
                 break;
             case GameStage.GameOn when Strength > 0f && now - stageSince >= ReactionSeconds:
                 driver.Drive(input, now, default);
