@@ -109,6 +109,9 @@ public sealed class AutoplayRunner
         meter.Fill(totals, totals.Frames);
         totals.SpeedRatio = totals.WallSeconds > 0 ? totals.SimulatedSeconds / totals.WallSeconds : 0;
         totals.PhysicsSeconds = physicsClock.Seconds;
+        totals.PredictionPhysicsSeconds = physicsClock.PredictionSeconds;
+        totals.PhysicsSteps = physicsClock.Steps;
+        totals.PredictionPhysicsSteps = physicsClock.PredictionSteps;
         totals.AbovePhysicsShare = totals.WallSeconds > 0 ? 1 - (physicsClock.Seconds / totals.WallSeconds) : 0;
         totals.BytesAllocatedPerRallyFrame = rallyFrames > 0 ? (double)rallyBytes / rallyFrames : 0;
         totals.Exceptions = Log.ExceptionCount;
@@ -118,10 +121,6 @@ public sealed class AutoplayRunner
         host.Quit();
 
         report.Matches.AddRange(tracker.Finished);
-        if (tracker.Current is not null)
-        {
-            report.Matches.Add(tracker.Current);
-        }
 
         report.Figures = PlayFiguresOf.Matches(report.Matches);
         totals.MatchesPerMinute = totals.WallSeconds > 0 ? report.Figures.Matches / (totals.WallSeconds / 60) : 0;

@@ -144,6 +144,9 @@ public sealed class ParallelAutoplay
             t.NonFiniteEvents += p.NonFiniteEvents;
             t.PeakWorkingSetBytes = Math.Max(t.PeakWorkingSetBytes, p.PeakWorkingSetBytes);
             t.PhysicsSeconds += p.PhysicsSeconds;
+            t.PredictionPhysicsSeconds += p.PredictionPhysicsSeconds;
+            t.PhysicsSteps += p.PhysicsSteps;
+            t.PredictionPhysicsSteps += p.PredictionPhysicsSteps;
             t.SavesChecked += p.SavesChecked;
             allocated += p.BytesAllocatedPerFrame * p.Frames;
             rallyAllocatedWeight += p.BytesAllocatedPerRallyFrame * p.Frames;

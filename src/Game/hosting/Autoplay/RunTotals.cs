@@ -34,6 +34,14 @@ public sealed class RunTotals
     /// <summary>Wall seconds spent inside the physics engine's own stepping (both worlds).</summary>
     public double PhysicsSeconds { get; set; }
 
+    /// <summary>Of those, the seconds spent stepping the prediction's world.</summary>
+    public double PredictionPhysicsSeconds { get; set; }
+
+    /// <summary>Steps of the physics engine in all worlds, and of those in the prediction's world.</summary>
+    public long PhysicsSteps { get; set; }
+
+    public long PredictionPhysicsSteps { get; set; }
+
     /// <summary>The share of the wall time above the physics engine: everything but its stepping.</summary>
     public double AbovePhysicsShare { get; set; }
 

@@ -14,6 +14,12 @@ public sealed class SoakWatch
     /// <summary>Censuses needed before growth is judged; the first scenes warm caches and pools up.</summary>
     public const int MinimumSamples = 6;
 
+    /// <summary>
+    /// Censuses needed before the heap is judged: the log keeps its newest lines up to a cap, so the heap
+    /// rises a little over the first matches of a run, and only a long soak tells a leak from that.
+    /// </summary>
+    public const int HeapMinimumSamples = 20;
+
     private readonly StaticEventCensus events = new();
     private readonly List<SoakSample> samples = new();
 
@@ -54,7 +60,7 @@ public sealed class SoakWatch
         JudgeCount(report, run, half, "routines", s => s.Routines);
         JudgeCount(report, run, half, "timers", s => s.Timers);
         report.HeapSlopeBytesPerMatch = Slope(run.GetRange(half, run.Count - half));
-        if (report.HeapSlopeBytesPerMatch > HeapSlopeLimit)
+        if (samples.Count >= HeapMinimumSamples && report.HeapSlopeBytesPerMatch > HeapSlopeLimit)
         {
             report.Growth.Add($"heap after collection rises {report.HeapSlopeBytesPerMatch:F0} bytes per match");
         }
