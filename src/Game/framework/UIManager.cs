@@ -18,6 +18,7 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
     public const uint WINSCREENID = 1;
     public const uint LOADSCREENID = 3;
 
+    public ResourceManager? resourceManager;
     public Slide? levelSlide;
     public float winScore = 1f;
     public Text? levelText;
@@ -118,6 +119,7 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
 
     public void Gather()
     {
+        resourceManager = GetComponentInChildren<ResourceManager>();
         levelSlide = GetComponentInChildren<Slide>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik;
+using Brenvik.Pool;
 using Brenvik.UIComponents;
 using Engine.Core;
 using Engine.UI;
@@ -35,6 +36,15 @@ public static class InterfaceContent
         ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -16)), "LEVEL 1", 48);
         ui.levelSlide = LevelBar(root.Transform);
         ui.restartButton = RestartButton(root.Transform);
+        ui.resourceManager = CoinCounter.Build(root.Transform);
+        foreach (GameObject other in scene.RootObjects)
+        {
+            ObjectPooler? pooler = other.GetComponent<ObjectPooler>();
+            if (pooler != null)
+            {
+                CoinCounter.AddPool(pooler!);
+            }
+        }
 
         RectTransform fade = UIBuild.Cover("FadeImage", root.Transform);
         ui.fadeImage = UIBuild.Picture(fade, Color.Black.WithAlpha(0f));

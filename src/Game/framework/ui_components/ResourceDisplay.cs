@@ -1,0 +1,128 @@
+using System.Numerics;
+using Brenvik.AddOns;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Brenvik.UIComponents;
+
+/// <summary>One counter of the bank: an icon, the amount (and the capacity if asked), lagging behind a gain until its label lands.</summary>
+public sealed class ResourceDisplay : Component, IGatherable, ITeamable
+{
+    public Resource resource;
+    public WaubleData data = new();
+    public Image? resourceIcon;
+    public Text? displayText;
+    public Transform? uiParticlePoint;
+    public bool showLimits;
+    public Slider? slider;
+
+    /// <summary>Asked to show a gain: fly the amount to the point, then run the callback.</summary>
+    public Action<Vector3, Resource, long, Action>? onUpdateCall;
+
+    public int teamID;
+
+    public int TeamID
+    {
+        get => teamID;
+        set
+        {
+            teamID = value;
+            OnEndUpdate();
+        }
+    }
+
+    public void UpdateData(bool resourceUpdated, long change)
+    {
+        if (!resourceUpdated || change <= 0)
+        {
+            OnEndUpdate();
+            return;
+        }
+
+        onUpdateCall?.Invoke(uiParticlePoint!.Position, resource, change, Wauble);
+    }
+
+    public void OnEndUpdate()
+    {
+        Bank? bank = Bank.Instance;
+        if (bank == null)
+        {
+            return;
+        }
+
+        ulong amount = bank!.GetResource(teamID, resource);
+        string text = AddOns.AddOns.SquashedString((double)amount);
+        if (showLimits)
+        {
+            ulong capacity = bank.GetCapacity(teamID, resource);
+            text += " / " + AddOns.AddOns.SquashedString((double)capacity);
+            if (slider != null)
+            {
+                slider!.MaxValue = 1f;
+                slider.Value = (float)((double)amount / capacity);
+            }
+        }
+
+        if (displayText != null)
+        {
+            displayText!.Content = text;
+        }
+    }
+
+    public bool ResourceIsValid(Resource res) => res == resource;
+
+    public bool CapacityIsValid(Resource res) => showLimits && res == resource;
+
+    public void Gather()
+    {
+        resourceIcon = FindNamed<Image>("Icon");
+        displayText = FindNamed<Text>("DisplayText");
+        uiParticlePoint = FindNamed<Transform>("ParticlePoint");
+        slider = showLimits ? GetComponent<Slider>() : null;
+    }
+
+    public void Clean()
+    {
+        if (resourceIcon != null)
+        {
+            Tweens.Kill(resourceIcon!.Transform);
+        }
+    }
+
+    protected override void OnDestroy() => Clean();
+
+    protected override void OnApplicationQuit() => Clean();
+
+    // The label has landed: wobble the icon and show the amount at the wobble's end.
+    private void Wauble()
+    {
+        if (resourceIcon == null)
+        {
+            OnEndUpdate();
+            return;
+        }
+
+        Transform icon = resourceIcon!.Transform;
+        if (Tweens.IsTweening(icon))
+        {
+            OnEndUpdate();
+        }
+
+        data.Wauble(icon, OnEndUpdate);
+    }
+
+    private T? FindNamed<T>(string name)
+        where T : Component
+    {
+        foreach (T c in GetComponentsInChildren<T>())
+        {
+            if (c.GameObject.Name == name)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+}
