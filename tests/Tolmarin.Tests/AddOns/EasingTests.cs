@@ -102,6 +102,20 @@ public sealed class EasingTests : IDisposable
         Assert.Equal(0.5f, Easing.EaseValue(0.5f, Ease.Linear));
     }
 
+    [Fact]
+    public void AnOlderGameQuittingLeavesTheTableOfANewerGame()
+    {
+        Easing.EaseValue(0.25f, Ease.Linear);
+        using var newer = new TweenStage();
+        Easing.EaseValue(0.25f, Ease.Linear);
+
+        stage.Host.Quit();
+
+        Assert.False(Log.Contains(LogLevel.Info, "Cleaned Static array of actions"));
+        newer.Host.Quit();
+        Assert.True(Log.Contains(LogLevel.Info, "Cleaned Static array of actions"));
+    }
+
     [Theory]
     [InlineData(3, 1f, 1f)]
     [InlineData(2, 1f, 0f)]

@@ -93,8 +93,17 @@ public static class Easing
     {
         if (EngineRuntime.HasCurrent)
         {
-            owner = EngineRuntime.Current;
-            Application.Quitting += Clean;
+            EngineRuntime game = EngineRuntime.Current;
+            owner = game;
+
+            // An older game quitting late must not drop the table a newer game built.
+            Application.Quitting += () =>
+            {
+                if (ReferenceEquals(owner, game))
+                {
+                    Clean();
+                }
+            };
         }
 
         actions =
