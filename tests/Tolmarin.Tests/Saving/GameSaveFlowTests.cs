@@ -204,6 +204,39 @@ public sealed class GameSaveFlowTests : IDisposable
         Assert.All(crates, c => Assert.Equal(1, c.Loads));
     }
 
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(1u)]
+    [InlineData(2u)]
+    public void ALevelSaveBringsBackTheBallKind(uint ballID)
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 4));
+        BinarySaver.ComplexSave(new GameSave([], ballID, new Vector2Int(1, 3), "Anabel"), 4u);
+
+        RunAgain();
+
+        Assert.Equal(ballID, Assert.Single(EngineObject.FindObjectsOfType<Ball>()).Stats.ID);
+    }
+
+    [Fact]
+    public void TheBallInPlayIsSavedWithTheLevelAndComesBackNextRun()
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 0));
+        RunAgain();
+        uint inPlay = EngineObject.FindObjectOfType<Ball>()!.Stats.ID;
+
+        host.LoseFocus();
+        host.Step();
+        Assert.Equal(inPlay, BinarySaver.ComplexLoad(0u)!.BallID);
+
+        // Other seeds, so a random ball would differ at least once.
+        for (int seed = 2; seed < 8; seed++)
+        {
+            RunAgain(seed);
+            Assert.Equal(inPlay, EngineObject.FindObjectOfType<Ball>()!.Stats.ID);
+        }
+    }
+
     [Fact]
     public void ADamagedGameWideSaveIsSetAsideAndTheGameStartsAsOnAFirstRun()
     {
@@ -235,10 +268,10 @@ public sealed class GameSaveFlowTests : IDisposable
     }
 
     /// <summary>Quits this run and starts the game again on the same data folder.</summary>
-    private void RunAgain()
+    private void RunAgain(int seed = 1)
     {
         host.Quit();
-        host = GameHost.Start(dir.Path);
+        host = GameHost.Start(dir.Path, seed);
     }
 
     /// <summary>A level object that saves itself: the game has none, the framework supports any number.</summary>
