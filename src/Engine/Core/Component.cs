@@ -105,6 +105,10 @@ public abstract class Component : EngineObject
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         var coroutine = new Coroutine(this, routine);
+
+        // Finished routines leave the list here, so a component that keeps starting short routines
+        // over a long match does not keep every one it ever ran.
+        coroutines.RemoveAll(static c => c.IsDone);
         coroutines.Add(coroutine);
         EngineRuntime.Current.Routines.Start(coroutine);
         return coroutine;

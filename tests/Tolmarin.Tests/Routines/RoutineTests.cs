@@ -133,6 +133,18 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AComponentKeepsNoRoutineThatHasEnded()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            runner.StartCoroutine(Mark([], "short", null));
+            stage.Host.Step();
+        }
+
+        Assert.InRange(runner.coroutines.Count, 1, 2);
+    }
+
     [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]
