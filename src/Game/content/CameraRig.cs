@@ -14,22 +14,27 @@ namespace Tolmarin.Content;
 /// </summary>
 public static class CameraRig
 {
+    // At the smallest distance the whole court (20 units long, its near edge included) fits a 16:9 window
+    // and the view reaches 11 units up; with the lens tilt, a distance of 1.8 times the frame's height
+    // keeps a higher ball on screen too.
     public static WaubleSecond MatchFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleSecond", static () => new WaubleSecond
     {
-        minMaxZoom = new Vector2(11f, 22f),
-        xMotionBounds = new Vector2(-2f, 2f),
-        widthTransformation = 1.15f,
-        viewAngle = 14f,
+        minMaxZoom = new Vector2(17f, 36f),
+        xMotionBounds = new Vector2(-1.5f, 1.5f),
+        widthTransformation = 1.8f,
+        viewAngle = 20f,
+        smoothTime = 0.35f,
+        zoomSpeed = 4f,
     });
 
     public static WaubleCamera EndFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleCamera", static () => new WaubleCamera
     {
-        minMaxZoom = new Vector2(10f, 20f),
+        minMaxZoom = new Vector2(11f, 24f),
         xMotionBounds = new Vector2(-3f, 3f),
-        widthTransformation = 1.2f,
+        widthTransformation = 1.5f,
         heightTransformation = 0.4f,
-        viewAngle = 16f,
-        smoothTime = 0.5f,
+        viewAngle = 18f,
+        smoothTime = 0.6f,
         zoomSpeed = 1.5f,
     });
 
@@ -41,6 +46,10 @@ public static class CameraRig
 
         var cameraObject = new GameObject("Main Camera", scene) { Tag = Engine.Rendering.Camera.MainCameraTag };
         cameraObject.Transform.SetParent(managerObject.Transform, false);
+
+        // The framing looks at the ground under the frame's middle; the lens tilts up a little from there,
+        // so the court sits in the lower half and the ball has the sky above it.
+        cameraObject.Transform.LocalRotation = MathUtil.Euler(-14f, 0f, 0f);
         Engine.Rendering.Camera camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 50f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
@@ -62,6 +71,14 @@ public static class CameraRig
         manager.endCamera = EndFraming;
         manager.shake = true;
         manager.shakeStrength = 0.25f;
+
+        // Ground around the court, so the court does not float in the sky; no collider, only looks.
+        var ground = new GameObject("Surroundings", scene);
+        ground.Transform.Position = new Vector3(0f, -0.03f, 10f);
+        MeshRenderer groundMesh = ground.AddComponent<MeshRenderer>();
+        groundMesh.Shape = MeshShape.Plane;
+        groundMesh.Size = new Vector3(160f, 1f, 100f);
+        groundMesh.SharedMaterial = new Material("Surroundings", new Color(0.55f, 0.72f, 0.45f));
 
         var sun = new GameObject("Sun", scene);
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f));
