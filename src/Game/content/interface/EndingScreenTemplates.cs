@@ -52,9 +52,9 @@ internal static class EndingScreenTemplates
         RectTransform card = UIBuild.Element("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(660, 600), Vector2.Zero);
         UIBuild.Picture(card, UIBuild.Ink.WithAlpha(0.82f));
 
-        RectTransform heading = UIBuild.Element("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(640, 100), new Vector2(0, -66));
+        RectTransform heading = UIBuild.Element("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(640, 100), new Vector2(0, -40));
         UIBuild.Label(heading, title, 84, color: titleColor);
-        figure = ResultFigure.Build(card.Transform, new Vector2(0, 40), Shirt);
+        figure = ResultFigure.Build(card.Transform, new Vector2(0, 20), Shirt);
         RectTransform bar = ScoreBar(card.Transform, out Slide slide);
         RectTransform tap = UIBuild.Element("Continue", card.Transform, new Vector2(0.5f, 0f), new Vector2(640, 64), new Vector2(0, 52));
         UIBuild.Label(tap, continueText, 46);
@@ -66,7 +66,7 @@ internal static class EndingScreenTemplates
 
     private static RectTransform ScoreBar(Transform parent, out Slide slide)
     {
-        RectTransform bar = UIBuild.Element("ScoreBar", parent, new Vector2(0.5f, 0f), new Vector2(440, 30), new Vector2(0, 150));
+        RectTransform bar = UIBuild.Element("ScoreBar", parent, new Vector2(0.5f, 0f), new Vector2(440, 30), new Vector2(0, 140));
         Slider slider = UIBuild.ProgressBar(bar, Color.White.WithAlpha(0.18f), UIBuild.Gold, 4);
         slide = bar.GameObject.AddComponent<Slide>();
         slide.slider = slider;

@@ -16,13 +16,19 @@ internal static class ResultFigure
     private static readonly Vector2 ArmR = new(62, 8);
     private static readonly Vector2 Head = new(0, 112);
 
+    private const float Size = 0.72f;
+
     public static AnimatorController Controller => EngineRuntime.Current.GetOrCreateAsset("Interface.ResultFigure", CreateController);
 
     /// <summary>A figure of pictures under <paramref name="parent"/>; returns its animator.</summary>
     public static Animator Build(Transform parent, Vector2 position, Color shirt)
     {
-        RectTransform root = UIBuild.Element("Figure", parent, new Vector2(0.5f, 0.5f), new Vector2(220, 320), position);
-        RectTransform pose = UIBuild.Element("Pose", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(220, 320), Vector2.Zero);
+        RectTransform root = UIBuild.Element("Figure", parent, new Vector2(0.5f, 0.5f), new Vector2(220, 320) * Size, position);
+
+        // The figure pops in with the screen's other parts, which sets the root's scale; its size lives a level down.
+        RectTransform size = UIBuild.Element("Size", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(220, 320), Vector2.Zero);
+        size.Transform.LocalScale = new Vector3(Size, Size, 1f);
+        RectTransform pose = UIBuild.Element("Pose", size.Transform, new Vector2(0.5f, 0.5f), new Vector2(220, 320), Vector2.Zero);
         var skin = new Color(1f, 0.84f, 0.7f, 1f);
         var shorts = new Color(0.16f, 0.2f, 0.36f, 1f);
         Part("LegL", pose, new Vector2(-22, -104), new Vector2(28, 92), skin);
