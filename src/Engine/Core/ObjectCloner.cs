@@ -8,11 +8,15 @@ namespace Engine.Core;
 /// <summary>
 /// Copies a template hierarchy. Fields that point at objects inside the copied hierarchy are re-pointed
 /// to the copies; every other reference keeps its target (data assets are shared on purpose). Arrays and
-/// lists are copied so that a copy never edits its template's collections.
+/// lists are copied so that a copy never edits its template's collections, and so are plain records of
+/// the game's own classes marked [Serializable] (a figure's bone pairs, a bot's stage controller): they
+/// belong to their component as values do, and their references are re-pointed too.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFieldCache = new();
+    private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, out Dictionary<EngineObject, EngineObject> map, Scene? intoScene = null, Func<Component, bool>? keep = null)
     {
@@ -23,11 +27,12 @@ internal static class ObjectCloner
 
         map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         GameObject copy = CopyTree(template, map, keep);
+        var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
             if (pair.Value is Component c and not Transform)
             {
-                Remap(c, map);
+                Remap(c, map, records);
             }
         }
 
@@ -107,30 +112,45 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(object target, FieldInfo[] fields, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> records)
     {
-        foreach (FieldInfo field in FieldsOf(c.GetType()))
+        foreach (FieldInfo field in fields)
         {
-            object? value = field.GetValue(c);
+            object? value = field.GetValue(target);
             if (value is null)
             {
                 continue;
             }
 
-            object? replaced = RemapValue(value, map);
+            object? replaced = RemapValue(value, map, records);
             if (!ReferenceEquals(replaced, value))
             {
-                field.SetValue(c, replaced);
+                field.SetValue(target, replaced);
             }
         }
     }
 
-    private static object? RemapValue(object value, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> records) => Remap(c, FieldsOf(c.GetType()), map, records);
+
+    private static object? RemapValue(object value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> records)
     {
         switch (value)
         {
             case EngineObject eo:
                 return map.TryGetValue(eo, out EngineObject? mapped) ? mapped : eo;
+            case not Array when IsRecord(value.GetType()):
+            {
+                if (records.TryGetValue(value, out object? done))
+                {
+                    return done;
+                }
+
+                object copy = ShallowCopy.Invoke(value, null)!;
+                records[value] = copy;
+                Remap(copy, RecordFieldsOf(value.GetType()), map, records);
+                return copy;
+            }
+
             case Array array:
             {
                 var copy = (Array)array.Clone();
@@ -139,9 +159,9 @@ internal static class ObjectCloner
                     for (int i = 0; i < copy.Length; i++)
                     {
                         object? item = copy.GetValue(i);
-                        if (item is EngineObject)
+                        if (item is not null)
                         {
-                            copy.SetValue(RemapValue(item, map), i);
+                            copy.SetValue(RemapValue(item, map, records), i);
                         }
                     }
                 }
@@ -154,7 +174,7 @@ internal static class ObjectCloner
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (object? item in list)
                 {
-                    copy.Add(item is EngineObject ? RemapValue(item, map) : item);
+                    copy.Add(item is null ? null : RemapValue(item, map, records));
                 }
 
                 return copy;
@@ -164,6 +184,23 @@ internal static class ObjectCloner
                 return value;
         }
     }
+
+    // The game's own [Serializable] classes; the framework's types (collections, strings) are not records.
+    private static bool IsRecord(Type type) => type.IsClass
+        && type.IsDefined(typeof(SerializableAttribute), false)
+        && type.Assembly != typeof(object).Assembly
+        && !typeof(Delegate).IsAssignableFrom(type);
+
+    private static FieldInfo[] RecordFieldsOf(Type type) => RecordFieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(object); k = k.BaseType)
+        {
+            fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return fields.ToArray();
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -61,7 +61,7 @@ public static class InputContent
         return finger.Transform;
     }
 
-    private static Sprite RingSprite => EngineRuntime.Current.GetOrCreateAsset("Input.RingSprite", static () => Sprite.Paint("TouchRing", 64, 64, static (x, y) =>
+    internal static Sprite RingSprite => EngineRuntime.Current.GetOrCreateAsset("Input.RingSprite", static () => Sprite.Paint("TouchRing", 64, 64, static (x, y) =>
     {
         float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32f, 32f));
         float alpha = Math.Clamp(1f - (MathF.Abs(d - 26f) / 4f), 0f, 1f);

@@ -49,6 +49,8 @@ public static class LevelContent
     private static Level Template(string name)
     {
         var root = new GameObject(name, SceneManager.Templates);
-        return root.AddComponent<Level>();
+        Level level = root.AddComponent<Level>();
+        FigureContent.AddFigures(root.Transform);
+        return level;
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Tolmarin.Content;
+
+/// <summary>The figures' mesh variants: shapes riding on the ragdoll's bodies.</summary>
+public static class FigureSkins
+{
+    /// <summary>Square shoulders and a boxy trunk, thick limbs.</summary>
+    public static readonly SkinBuild Stocky = new("Stocky", MeshShape.Box, 1.15f, 1.1f);
+
+    /// <summary>A rounded trunk and thin limbs.</summary>
+    public static readonly SkinBuild Slim = new("Slim", MeshShape.Sphere, 0.85f, 0.95f);
+
+    public static IReadOnlyList<SkinBuild> Builds { get; } = [Stocky, Slim];
+
+    /// <summary>A skin object under the figure whose parts ride on the ragdoll's bodies (one material slot each).</summary>
+    public static SkinnedMeshRenderer Dress(Transform figure, Transform ragdoll, SkinBuild build)
+    {
+        var skin = new GameObject("Skin." + build.Name);
+        skin.Transform.SetParent(figure, false);
+        SkinnedMeshRenderer renderer = skin.AddComponent<SkinnedMeshRenderer>();
+        var bones = new List<Transform>();
+        var parts = new List<SkinPart>();
+        foreach (FigurePart part in FigureBuild.Parts)
+        {
+            int index = bones.Count;
+            bones.Add(ragdoll.Find(part.Name)!);
+            parts.Add(Shape(part, build, index, parts.Count));
+        }
+
+        renderer.Bones = bones.ToArray();
+        renderer.Parts = parts.ToArray();
+        return renderer;
+    }
+
+    private static SkinPart Shape(FigurePart part, SkinBuild build, int bone, int slot) => part.Shape switch
+    {
+        FigureShape.Sphere => new SkinPart(bone, MeshShape.Sphere, new Vector3(2f * part.Size.X * build.HeadScale), Vector3.Zero, Quaternion.Identity, slot),
+        FigureShape.Capsule => new SkinPart(bone, MeshShape.Capsule, new Vector3(2f * part.Size.X * build.LimbScale, part.Size.Y, 2f * part.Size.X * build.LimbScale), Vector3.Zero, Quaternion.Identity, slot),
+        // An ellipsoid trunk is drawn a little larger than its box so the parts still meet.
+        _ => new SkinPart(bone, build.Trunk, build.Trunk == MeshShape.Sphere ? part.Size * 1.2f : part.Size, Vector3.Zero, Quaternion.Identity, slot),
+    };
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Brenvik;
+using Brenvik.AddOns;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Timing;
+
+namespace Tolmarin;
+
+/// <summary>
+/// One of the two ragdoll figures. Every physics step the joints copy the animated skeleton, one puller
+/// lifts the figure and the others hold its feet down harder the higher the hips are, and the run cycle is
+/// fed with the speed the hips really travel at.
+/// </summary>
+public abstract class Character : Component, IFloater, ICameraTarget
+{
+    public const int BODYPART_COUNT = 5;
+
+    public Animator? animObject;
+    public Rigidbody? hippBody;
+    public TouchPoint[]? points;
+    public BonePair[] pairs = [];
+    public float runSpeed = 5f;
+    public bool pulling = true;
+    public ConnectedBody? upPuller;
+    public ConnectedBody[] downPuller = [];
+    public float upwardForceAmount = 100f;
+    public float downwardForceAmount = 50f;
+    public Vector3 oldPos;
+    public float animSpeedTarget;
+    public Transform? nameFollowTranform;
+
+    private Rigidbody[] bodies = [];
+    private Vector3[] startPositions = [];
+    private Quaternion[] startRotations = [];
+    private bool lostReported;
+
+    public Vector3 HipPoint => hippBody!.Position;
+
+    public Bounds MeshBounds
+    {
+        get
+        {
+            var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
+            foreach (TouchPoint point in points ?? [])
+            {
+                bounds.Encapsulate(point.Transform.Position);
+            }
+
+            return bounds;
+        }
+    }
+
+    public Transform FollowTranform => nameFollowTranform!;
+
+    public abstract ExistanceType Existance { get; }
+
+    public abstract string Name { get; set; }
+
+    public TouchPoint GetPart(BodyPart part) => points![(int)part];
+
+    public void OnTargeted()
+    {
+    }
+
+    public void OnUnTarget()
+    {
+    }
+
+    /// <summary>One step of the speed measurement: the hips' speed as a signed share of full running speed.</summary>
+    public void RecalculateAnimations()
+    {
+        Vector3 p = hippBody!.Position;
+        float dt = Time.DeltaTime;
+        float distance = Vector3.Distance(p, oldPos);
+        Vector3 dir = distance > 0f ? (p - oldPos) / distance : Vector3.Zero;
+        float sign = dir.X >= 0f ? 1f : -1f;
+        float ratio = Math.Clamp(distance / (runSpeed * dt), 0f, 1f);
+        animSpeedTarget += ((sign * ratio) - animSpeedTarget) * MathF.Min(1f, MathF.Max(0f, 5f * dt));
+        if (float.IsNaN(animSpeedTarget))
+        {
+            animSpeedTarget = 0f;
+        }
+
+        animObject!.SetFloat("Speed", animSpeedTarget);
+        oldPos = p;
+    }
+
+    protected override void Start()
+    {
+        if (points == null)
+        {
+            Log.Error("No BodyParts");
+            if (GameRandom.Value >= 0.9f)
+            {
+                Application.Quit();
+            }
+            else
+            {
+                SceneLoader.LoadCurrent(false);
+            }
+
+            return;
+        }
+
+        oldPos = hippBody!.Position;
+        foreach (BonePair pair in pairs)
+        {
+            pair.Start();
+        }
+
+        RememberStartPose();
+        GameManager.OnGameReload += Reload;
+        CameraManager.Instance?.AddTarget(this);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A figure that failed its start check has nothing set up to drive.
+        if (points == null)
+        {
+            return;
+        }
+
+        if (pulling)
+        {
+            upPuller!.Pull(Vector3.UnitY, upwardForceAmount * 100f);
+            float hipHeight = MathF.Abs(hippBody!.Position.Y);
+            foreach (ConnectedBody puller in downPuller)
+            {
+                puller.Pull(-Vector3.UnitY, hipHeight * downwardForceAmount * 100f);
+            }
+        }
+
+        foreach (BonePair pair in pairs)
+        {
+            pair.Sync();
+        }
+
+        RecalculateAnimations();
+        GuardFinite();
+    }
+
+    /// <summary>After a point: the figure's bodies stop where they are (their spin is kept).</summary>
+    protected virtual void Reload()
+    {
+        foreach (Rigidbody body in GetComponentsInChildren<Rigidbody>())
+        {
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnDestroy() => GameManager.OnGameReload -= Reload;
+
+    private void RememberStartPose()
+    {
+        bodies = GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        startPositions = new Vector3[bodies.Length];
+        startRotations = new Quaternion[bodies.Length];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            startPositions[i] = bodies[i].Position;
+            startRotations[i] = bodies[i].Rotation;
+        }
+    }
+
+    // A state that turned non-finite would spread through every joint and contact of the world; the figure
+    // is put back where it started instead, and the event is reported once.
+    private void GuardFinite()
+    {
+        bool finite = true;
+        foreach (Rigidbody body in bodies)
+        {
+            finite &= MathUtil.IsFinite(body.Position) && MathUtil.IsFinite(body.Velocity) && MathUtil.IsFinite(body.AngularVelocity);
+        }
+
+        if (finite)
+        {
+            return;
+        }
+
+        if (!lostReported)
+        {
+            lostReported = true;
+            Log.Error($"{GameObject.Name} turned non-finite and was put back to its start pose");
+        }
+
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i].Position = startPositions[i];
+            bodies[i].Rotation = startRotations[i];
+            bodies[i].Velocity = Vector3.Zero;
+            bodies[i].AngularVelocity = Vector3.Zero;
+        }
+
+        // The joints keep solver state from the bad step: they are made again from the restored pose.
+        foreach (ConfigurableJoint joint in GetComponentsInChildren<ConfigurableJoint>())
+        {
+            joint.Enabled = false;
+            joint.Enabled = true;
+        }
+
+        oldPos = hippBody!.Position;
+        animSpeedTarget = 0f;
+    }
+
+    /// <summary>One driven joint and the animated bone whose rotation it copies.</summary>
+    [Serializable]
+    public sealed class BonePair
+    {
+        public ConfigurableJoint? joint;
+        public Transform? target;
+        public Quaternion initRotation;
+
+        public BonePair(ConfigurableJoint joint, Transform target)
+        {
+            this.joint = joint;
+            this.target = target;
+        }
+
+        public void Start() => initRotation = target!.LocalRotation;
+
+        /// <summary>The bone's deviation from its start pose becomes the joint's target.</summary>
+        public void Sync() => joint!.TargetRotation = Quaternion.Inverse(target!.LocalRotation) * initRotation;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Tolmarin;
+
+/// <summary>
+/// A handle on one body of a figure. While picked it stiffens the joints of its bodies and, at every
+/// physics step, hands its body the drag gathered since the step before as a change of velocity. The
+/// player's finger drags it by screen movement; the bot's AI drives it toward a point.
+/// </summary>
+public sealed class TouchPoint : Component
+{
+    public TouchPointData? data;
+    public ConnectedBody[] bodies = [];
+    public bool isOnline = true;
+    public Color pointColor = Color.White;
+    public BodyPart bodyPart;
+    public RectTransform? visual;
+    public Action<TouchPoint>? onPick;
+    public Action? onDrop;
+    public Rigidbody? body;
+    public bool isBeingPulled;
+    public Vector3 defaultPos;
+    public Vector3 forceToAdd;
+    public Vector3? lastPick;
+
+    public int PartIndex => (int)bodyPart;
+
+    public BodyPart BodyPart => bodyPart;
+
+    public RectTransform? VisualPoint => visual;
+
+    public Rigidbody? Body => body;
+
+    public bool IsPicked => isBeingPulled;
+
+    public Vector3 DefaultPosition => defaultPos;
+
+    public Vector3 OverFlowVector => body!.Position - defaultPos;
+
+    public bool IsOnline
+    {
+        get => isOnline;
+        set => isOnline = value;
+    }
+
+    public void OnPick()
+    {
+        Lock();
+        isBeingPulled = true;
+        lastPick = null;
+        onPick?.Invoke(this);
+    }
+
+    public void OnDrop()
+    {
+        Free();
+        isBeingPulled = false;
+        lastPick = null;
+        onDrop?.Invoke();
+    }
+
+    public void Lock()
+    {
+        foreach (ConnectedBody b in bodies)
+        {
+            b.Lock();
+        }
+    }
+
+    public void Free()
+    {
+        foreach (ConnectedBody b in bodies)
+        {
+            b.Free();
+        }
+    }
+
+    /// <summary>
+    /// Finger drag: the screen movement since the last point, scaled to drag and bounded per frame. Pixels
+    /// across and up become drag along the court's x and y, without projecting into the scene.
+    /// </summary>
+    public void SetPointFromCamToZ(Vector3 screenPoint)
+    {
+        if (lastPick is Vector3 last)
+        {
+            Vector3 d = ClampLength((screenPoint - last) * data!.ForceMultiplier * Time.FixedDeltaTime, data.MaxDragForce * Time.DeltaTime);
+            forceToAdd.X += d.X;
+            forceToAdd.Y += d.Y;
+            forceToAdd.Z = 0f;
+        }
+
+        lastPick = screenPoint;
+    }
+
+    /// <summary>AI drive toward a world x.</summary>
+    public void SetTargetX(float xTarget)
+    {
+        Vector3 p = body!.Position;
+        forceToAdd += ClampLength(new Vector3((xTarget - p.X) * data!.ForceMultiplier, 0f, 0f), data.MaxDragForce * Time.FixedDeltaTime);
+    }
+
+    /// <summary>AI drive toward a world point in the court's plane.</summary>
+    public void SetTargetXY(Vector2 xyTarget)
+    {
+        Vector3 p = body!.Position;
+        float k = data!.ForceMultiplier;
+        forceToAdd += ClampLength(new Vector3((xyTarget.X - p.X) * k, (xyTarget.Y - p.Y) * k, 0f), data.MaxDragForce * Time.FixedDeltaTime);
+    }
+
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        defaultPos = body!.Position;
+        if (!isOnline)
+        {
+            return;
+        }
+
+        visual = data!.SpriteInstance();
+        FollowBody();
+        Image? image = visual.GetComponentInChildren<Image>(includeInactive: true);
+        if (image != null)
+        {
+            image!.Color = pointColor;
+        }
+
+        TouchPointPicker.Instance?.AddPoint(this);
+        GameManager.OnGameEnd += LeavePicker;
+        visual.Transform.LocalScale = Vector3.One;
+        StartCoroutine(FollowMarker());
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isBeingPulled)
+        {
+            return;
+        }
+
+        body!.AddForce(forceToAdd * data!.FullBodyMass, ForceMode.VelocityChange);
+        forceToAdd = Vector3.Zero;
+    }
+
+    protected override void OnDestroy() => GameManager.OnGameEnd -= LeavePicker;
+
+    private static Vector3 ClampLength(Vector3 v, float max)
+    {
+        float length = v.Length();
+        return length > max && length > 0f ? v * (max / length) : v;
+    }
+
+    private void LeavePicker(float val) => TouchPointPicker.Instance?.RemovePoint(this);
+
+    private IEnumerator FollowMarker()
+    {
+        while (Application.IsPlaying)
+        {
+            FollowBody();
+            yield return null;
+        }
+    }
+
+    private void FollowBody()
+    {
+        Camera? cam = Camera.Main;
+        if (cam != null && visual != null)
+        {
+            Vector3 screen = cam!.WorldToScreenPoint(body!.Position);
+            visual!.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+        }
+    }
+}
