@@ -93,9 +93,12 @@ public static class FigureContent
         animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
 
         T figure = root.AddComponent<T>();
+        root.AddComponent<PlaneKeeper>();
         figure.animObject = animator;
         figure.hippBody = bodies[FigureBuild.Hips];
         figure.pairs = pairs.ToArray();
+        figure.upwardForceAmount = FigureTuning.UpwardForceAmount;
+        figure.downwardForceAmount = FigureTuning.DownwardForceAmount;
         figure.upPuller = connected[FigureBuild.Chest];
         figure.upPuller.pullPoint = Child(bodies[FigureBuild.Chest].Transform, "PullPoint", new Vector3(0f, FigureBuild.ChestPullOffset, 0f));
         figure.downPuller = [connected[FigureBuild.LowerLegLeft], connected[FigureBuild.LowerLegRight]];

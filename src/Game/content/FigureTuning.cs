@@ -13,6 +13,13 @@ public static class FigureTuning
 
     public const float MaxTorque = 100000f;
 
+    /// <summary>
+    /// The pullers: three times the lift of the defaults, held down by three times the pull, so the figure
+    /// stands at the same height but swings back upright much harder after a drag or a hit.
+    /// </summary>
+    public const float UpwardForceAmount = 300f;
+    public const float DownwardForceAmount = 150f;
+
     /// <summary>Per second.</summary>
     public const float LinearDrag = 0.1f;
     public const float AngularDrag = 1f;
@@ -20,10 +27,10 @@ public static class FigureTuning
     /// <summary>The finger: pixels to drag. A swipe of a few hundred pixels moves the head about a figure's height at most.</summary>
     public const float PlayerForceMultiplier = 0.05f;
     public const float PlayerMaxDragForce = 30f;
-    public const float PlayerFullBodyMass = 1f;
+    public const float PlayerFullBodyMass = 120f;
 
     /// <summary>The bot: metres to drag.</summary>
     public const float BotForceMultiplier = 1f;
     public const float BotMaxDragForce = 100f;
-    public const float BotFullBodyMass = 2f;
+    public const float BotFullBodyMass = 10f;
 }

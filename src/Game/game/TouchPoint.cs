@@ -151,8 +151,14 @@ public sealed class TouchPoint : Component
 
     protected override void OnDestroy() => GameManager.OnGameEnd -= LeavePicker;
 
+    // A drag that is not a number (from a target that is not) adds nothing rather than poisoning the body.
     private static Vector3 ClampLength(Vector3 v, float max)
     {
+        if (!MathUtil.IsFinite(v))
+        {
+            return Vector3.Zero;
+        }
+
         float length = v.Length();
         return length > max && length > 0f ? v * (max / length) : v;
     }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Engine.Timing;
+using Tolmarin.Content;
+
+namespace Tolmarin.Tests.Figures;
+
+public sealed class FigureTouchTests : IDisposable
+{
+    private readonly FigureScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static TouchPoint Head => FigureScene.PlayerHead;
+
+    private static TouchPointPicker Picker => TouchPointPicker.Instance!;
+
+    [Theory]
+    [InlineData(250f)]
+    [InlineData(-250f)]
+    public void APressAnywherePicksTheHeadAndADragMovesItThatWay(float dx)
+    {
+        scene.StartWithBallAside();
+        Vector3 start = Head.Body!.Position;
+
+        var at = new Vector2(1200, 40);
+        scene.Host.Input.Press(at);
+        scene.Host.Step();
+        Assert.True(Head.IsPicked);
+        Assert.Same(Head, Picker.selectedPoint);
+        Assert.True(Head.VisualPoint!.GameObject.ActiveSelf);
+
+        for (int i = 1; i <= 20; i++)
+        {
+            scene.Host.Input.MoveTo(at + new Vector2(dx * i / 20f, 0f));
+            scene.Host.Step();
+        }
+
+        scene.Host.RunFor(0.3f);
+        float moved = Head.Body.Position.X - start.X;
+        Assert.True(moved * MathF.Sign(dx) > 0.2f, $"the head moved {moved} for a drag of {dx} px");
+        Assert.True(MathF.Abs(moved) < FigureBuild.Part(FigureBuild.Head).Center.Y + 0.2f, $"the head moved {moved}: more than a figure's height");
+    }
+
+    [Fact]
+    public void TheReleaseDropsTheHeadAndFreesItsJoints()
+    {
+        scene.StartWithBallAside();
+        scene.Host.Input.Press(new Vector2(100, 100));
+        scene.Host.Step();
+        ConnectedBody neck = Head.bodies[0];
+        Assert.Equal(neck.lockedSpring, neck.joint!.AngularXDrive.positionSpring);
+
+        scene.Host.Input.Release();
+        scene.Host.Step();
+
+        Assert.False(Head.IsPicked);
+        Assert.False(Head.VisualPoint!.GameObject.ActiveSelf);
+        Assert.All(Head.bodies, b =>
+        {
+            Assert.Equal(b.freeSpring, b.joint!.AngularYZDrive.positionSpring);
+            Assert.Equal(b.freeDamper, b.joint.AngularYZDrive.positionDamper);
+        });
+    }
+
+    [Fact]
+    public void ATouchHeldThroughTheCountDownIsTakenOverAtTheStartWithThePickAtTheOrigin()
+    {
+        scene.Host.Input.Press(new Vector2(640, 360));
+        scene.Host.Step(3);
+        Assert.False(Head.IsPicked);
+
+        var picks = new List<Vector3>();
+        TouchingAction.onPick += picks.Add;
+        GameManager.Instance!.GameStart(GameStage.Loaded);
+
+        Assert.Equal([Vector3.Zero], picks);
+        Assert.True(Head.IsPicked);
+        Assert.Null(Head.lastPick);
+        scene.Host.Step();
+        Assert.Equal(new Vector3(640, 360, 0), Head.lastPick);
+    }
+
+    [Fact]
+    public void AfterTheEndATouchPicksNothingAndShowsNoMarker()
+    {
+        scene.StartWithBallAside();
+        GameManager.Instance!.GameEnd(1f);
+        scene.Host.Input.Press(new Vector2(640, 360));
+        scene.Host.Step(3);
+
+        Assert.Empty(Picker.points);
+        Assert.False(Head.IsPicked);
+        Assert.False(Head.VisualPoint!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHugeSwipeAddsOnlyTheBoundPerFrameAndTheFirstPointOfADragAddsNothing()
+    {
+        TouchPoint head = Head;
+        head.OnPick();
+        head.SetPointFromCamToZ(new Vector3(10, 10, 0));
+        Assert.Equal(Vector3.Zero, head.forceToAdd);
+
+        head.SetPointFromCamToZ(new Vector3(1e9f, -1e9f, 0));
+        Assert.Equal(head.data!.MaxDragForce * Time.DeltaTime, head.forceToAdd.Length(), 3);
+        Assert.Equal(0f, head.forceToAdd.Z);
+        Assert.True(MathUtil.IsFinite(head.forceToAdd));
+    }
+
+    [Fact]
+    public void DragGatheredBeforeADropWaitsForTheNextPick()
+    {
+        TouchPoint head = Head;
+        head.forceToAdd = new Vector3(0.01f, 0f, 0f);
+        scene.Host.Step(3);
+        Assert.Equal(0.01f, head.forceToAdd.X);
+
+        head.OnPick();
+        float before = head.Body!.Velocity.X;
+        EngineRuntimeStep();
+        Assert.Equal(Vector3.Zero, head.forceToAdd);
+        Assert.True(head.Body.Velocity.X > before);
+    }
+
+    [Fact]
+    public void TheFigureReportsItsNameBoundsAndReloadAsPromised()
+    {
+        Player player = FigureScene.Player;
+        player.Name = "Someone";
+        Assert.Equal("You", player.Name);
+        Bounds bounds = player.MeshBounds;
+        Assert.True(bounds.Contains(Vector3.Zero));
+        Assert.True(bounds.Contains(Head.Transform.Position));
+
+        Rigidbody hips = player.hippBody!;
+        hips.Velocity = new Vector3(1f, 2f, 0f);
+        hips.AngularVelocity = new Vector3(0f, 0f, 3f);
+        GameManager.Instance!.GameStart(GameStage.Loaded);
+        GameManager.Instance.ReloadLevel();
+
+        Assert.Equal(Vector3.Zero, hips.Velocity);
+        Assert.Equal(3f, hips.AngularVelocity.Z, 3);
+    }
+
+    [Fact]
+    public void AFigureWithoutHandlesReportsItAndLeavesTheScene()
+    {
+        var broken = new GameObject("Broken", SceneManager.ActiveScene);
+        broken.AddComponent<Player>();
+        Log.Clear();
+
+        scene.Host.Step(2);
+
+        Assert.True(Log.Contains(LogLevel.Error, "No BodyParts"));
+        Assert.True(broken == null || scene.Host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void AFigureThatTurnsNonFiniteIsPutBackAndReportedOnce()
+    {
+        Player player = FigureScene.Player;
+        Vector3 start = player.hippBody!.Position;
+        Log.Clear();
+
+        for (int i = 0; i < 2; i++)
+        {
+            Head.Body!.Velocity = new Vector3(float.NaN, 0f, 0f);
+            scene.Host.Step(2);
+        }
+
+        Assert.All(player.GetComponentsInChildren<Rigidbody>(), b => Assert.True(MathUtil.IsFinite(b.Position) && MathUtil.IsFinite(b.Velocity)));
+        Assert.True(Vector3.Distance(start, player.hippBody.Position) < 0.1f);
+        Assert.Equal(1, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("non-finite")));
+        scene.Host.RunFor(1f);
+        Assert.True(FigureScene.Upright(player));
+    }
+
+    // One frame that holds exactly one physics step.
+    private void EngineRuntimeStep()
+    {
+        float frame = scene.Host.FrameDelta;
+        scene.Host.FrameDelta = Time.FixedDeltaTime;
+        scene.Host.Step();
+        scene.Host.FrameDelta = frame;
+    }
+}
