@@ -123,6 +123,21 @@ public sealed class TweenTimingTests : IDisposable
         Assert.Equal(atEnd, value, 5);
     }
 
+    [Theory]
+    [InlineData(2, 0f)]
+    [InlineData(3, 1f)]
+    public void AFlashEaseGoesToTheEndAndBackAsManyTimesAsItIsSet(int flashes, float atEnd)
+    {
+        float value = 0;
+        var seen = new List<float>();
+        Tweens.To(null, () => value, v => value = v, 1f, 1.5f).SetEase(Ease.Flash, flashes).OnUpdate(() => seen.Add(value));
+
+        stage.Run(1.5f);
+
+        Assert.Equal(atEnd, value, 5);
+        Assert.Equal(1f, seen.Max(), 5);
+    }
+
     [Fact]
     public void ZeroLoopsCountAsOneRun()
     {
