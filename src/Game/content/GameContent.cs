@@ -25,6 +25,7 @@ public static class GameContent
         var services = new GameObject("Services", scene);
         services.AddComponent<AnalyticsStarter>();
         services.AddComponent<SocialStarter>();
+        Sound.SoundContent.BuildService(scene);
     }
 
     private static void BuildGame(Scene scene)
@@ -43,5 +44,6 @@ public static class GameContent
         InputContent.BuildInputManager(scene);
         CameraRig.Build(scene);
         DeveloperTools.Build(scene, DeveloperTools.Enabled);
+        Sound.SoundContent.BuildMatchCues(scene);
     }
 }

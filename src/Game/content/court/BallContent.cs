@@ -89,6 +89,7 @@ public static class BallContent
         anchor.Transform.SetParent(root.Transform, false);
         anchor.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
 
+        Sound.SoundContent.AddBallSounds(root);
         Ball ball = root.AddComponent<Ball>();
         ball.stats = stats;
         ball.groundMask = LayerMask.FromLayers(CourtLayers.Ground);
