@@ -36,8 +36,7 @@ public static class FigureContent
     public static Player BuildPlayer(Transform parent, Vector3 position)
     {
         Player player = Build<Player>(parent, "Player", position, Quaternion.Identity, FigureAssets.PlayerHandles, online: true);
-        SkinnedMeshRenderer skin = FigureSkins.Dress(player.Transform, Ragdoll(player), FigureSkins.Stocky);
-        skin.SharedMaterials = [FigureAssets.PlayerMaterial];
+        FigureSkins.Dress(player.Transform, Ragdoll(player), FigureSkins.Stocky, FigureAssets.PlayerMaterial);
         player.GameObject.AddComponent<TouchPointPicker>();
         return player;
     }
@@ -50,7 +49,7 @@ public static class FigureContent
         bot.stageController.DefenceStage = FigureAssets.DefenceStage;
 
         RandomSkinner skinner = bot.GameObject.AddComponent<RandomSkinner>();
-        skinner.skinns = FigureSkins.Builds.Select(build => FigureSkins.Dress(bot.Transform, Ragdoll(bot), build).GameObject).ToArray();
+        skinner.skinns = FigureSkins.Builds.Select(build => FigureSkins.Dress(bot.Transform, Ragdoll(bot), build, FigureAssets.BotMaterials[0]).GameObject).ToArray();
         skinner.mats = FigureAssets.BotMaterials;
         return bot;
     }

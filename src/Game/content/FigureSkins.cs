@@ -15,8 +15,8 @@ public static class FigureSkins
 
     public static IReadOnlyList<SkinBuild> Builds { get; } = [Stocky, Slim];
 
-    /// <summary>A skin object under the figure whose parts ride on the ragdoll's bodies (one material slot each).</summary>
-    public static SkinnedMeshRenderer Dress(Transform figure, Transform ragdoll, SkinBuild build)
+    /// <summary>A skin object under the figure whose parts ride on the ragdoll's bodies, one material slot each.</summary>
+    public static SkinnedMeshRenderer Dress(Transform figure, Transform ragdoll, SkinBuild build, Material material)
     {
         var skin = new GameObject("Skin." + build.Name);
         skin.Transform.SetParent(figure, false);
@@ -32,6 +32,7 @@ public static class FigureSkins
 
         renderer.Bones = bones.ToArray();
         renderer.Parts = parts.ToArray();
+        renderer.SharedMaterials = Enumerable.Repeat(material, parts.Count).ToArray();
         return renderer;
     }
 
