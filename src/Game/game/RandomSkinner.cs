@@ -17,6 +17,15 @@ public sealed class RandomSkinner : Component
         get => id;
         set
         {
+            if (value.X < 0 || value.X >= skinns.Length || value.Y < 0 || value.Y >= mats.Length)
+            {
+                // A damaged save, or one from a build with more skins, must not stop the level from loading.
+                Log.Error("Skin " + value + " is not one of the figure's skins; a random one is used");
+                idIsSet = false;
+                RandomizeID();
+                return;
+            }
+
             id = value;
             SetSkin();
         }

@@ -218,6 +218,76 @@ public sealed class GameSaveFlowTests : IDisposable
         Assert.Equal(ballID, Assert.Single(EngineObject.FindObjectsOfType<Ball>()).Stats.ID);
     }
 
+    [Theory]
+    [InlineData("Anabel", true)]
+    [InlineData("Nora", true)]
+    [InlineData("Ana", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void ALevelSaveBringsBackTheSkinAndANameOfMoreThanThreeCharacters(string? saved, bool kept)
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 4));
+        BinarySaver.ComplexSave(new GameSave([], 1, new Vector2Int(1, 2), saved), 4u);
+
+        RunAgain();
+        host.Step();
+
+        BotCharacter bot = Manager.GameObject.GetComponentInChildren<BotCharacter>()!;
+        RandomSkinner skinner = EngineObject.FindObjectOfType<RandomSkinner>()!;
+        Assert.Equal(new Vector2Int(1, 2), skinner.ID);
+        if (kept)
+        {
+            Assert.Equal(saved, bot.Name);
+        }
+        else
+        {
+            Assert.NotEqual(saved, bot.Name);
+            Assert.False(string.IsNullOrEmpty(bot.Name), "a short saved name gives way to a random one");
+        }
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(0, -1)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    public void ASavedSkinTheFigureDoesNotHaveGivesWayToARandomOne(int x, int y)
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 4));
+        BinarySaver.ComplexSave(new GameSave([], 1, new Vector2Int(x, y), "Anabel"), 4u);
+
+        RunAgain();
+        host.Step();
+
+        Assert.Equal(0, Log.ExceptionCount);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Skin ", StringComparison.Ordinal));
+        RandomSkinner skinner = EngineObject.FindObjectOfType<RandomSkinner>()!;
+        Assert.InRange(skinner.ID.X, 0, skinner.skinns.Length - 1);
+        Assert.InRange(skinner.ID.Y, 0, skinner.mats.Length - 1);
+        Assert.Equal("Anabel", Manager.GameObject.GetComponentInChildren<BotCharacter>()!.Name);
+    }
+
+    [Fact]
+    public void TheLevelIsSavedWithItsBallSkinAndBotAndComesBackTheSame()
+    {
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 0));
+        RunAgain();
+        host.Step();
+        uint ball = EngineObject.FindObjectOfType<Ball>()!.Stats.ID;
+        Vector2Int skin = EngineObject.FindObjectOfType<RandomSkinner>()!.ID;
+        string name = Manager.GameObject.GetComponentInChildren<BotCharacter>()!.Name!;
+
+        host.LoseFocus();
+        host.Step();
+        GameSave saved = BinarySaver.ComplexLoad(0u)!;
+        Assert.Equal((ball, skin, name), (saved.BallID, saved.SkinID, saved.BotName));
+
+        RunAgain(seed: 9);
+        host.Step();
+        Assert.Equal(ball, EngineObject.FindObjectOfType<Ball>()!.Stats.ID);
+        Assert.Equal(skin, EngineObject.FindObjectOfType<RandomSkinner>()!.ID);
+        Assert.Equal(name, Manager.GameObject.GetComponentInChildren<BotCharacter>()!.Name);
+    }
+
     [Fact]
     public void TheBallInPlayIsSavedWithTheLevelAndComesBackNextRun()
     {
