@@ -150,9 +150,11 @@ internal sealed class InterfacePainter
             var at = new Vector2(MathF.Round(left), MathF.Round(top + (i * lineHeight)));
             if (outline >= 0.5f && outlineColor.A > 0)
             {
-                for (int k = 0; k < 8; k++)
+                // A thin rim reads as well from the four diagonal copies as from eight, at half the fill.
+                int copies = outline < 2.5f ? 4 : 8;
+                for (int k = 0; k < copies; k++)
                 {
-                    float angle = k * MathF.PI / 4f;
+                    float angle = (k * 2f * MathF.PI / copies) + (copies == 4 ? MathF.PI / 4f : 0f);
                     fonts.Draw(line, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline), size, outlineColor);
                 }
             }

@@ -14,12 +14,12 @@ namespace Tolmarin.Content;
 /// </summary>
 public static class CameraRig
 {
-    // At the smallest distance the whole court (20 units long, its near edge included) fits a 16:9 window
-    // and the view reaches 11 units up; with the lens tilt, a distance of 1.8 times the frame's height
-    // keeps a higher ball on screen too.
+    // At the smallest distance the court from end to end (20 units) fits a 16:9 window along the net's
+    // line, the figures are large enough to read, and the view reaches 8 units up; with the lens tilt, a
+    // distance of 1.8 times the frame's height keeps a higher ball on screen too.
     public static WaubleSecond MatchFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleSecond", static () => new WaubleSecond
     {
-        minMaxZoom = new Vector2(17f, 36f),
+        minMaxZoom = new Vector2(14f, 36f),
         xMotionBounds = new Vector2(-1.5f, 1.5f),
         widthTransformation = 1.8f,
         viewAngle = 20f,

@@ -93,6 +93,10 @@ public static class FigureContent
 
         T figure = root.AddComponent<T>();
         root.AddComponent<PlaneKeeper>();
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Follow = bodies[FigureBuild.Hips].Transform;
+        shadow.Radius = 0.45f;
+        shadow.FadeHeight = 4f;
         figure.animObject = animator;
         figure.hippBody = bodies[FigureBuild.Hips];
         figure.pairs = pairs.ToArray();
