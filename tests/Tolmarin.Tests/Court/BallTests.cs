@@ -1,0 +1,148 @@
+using System.Numerics;
+using Brenvik;
+using Brenvik.Pool;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Tolmarin.Content;
+using Xunit;
+
+namespace Tolmarin.Tests.Court;
+
+public sealed class BallTests : IDisposable
+{
+    private readonly CourtMatch match = new();
+
+    public void Dispose() => match.Dispose();
+
+    [Fact]
+    public void About_half_the_random_throws_go_almost_straight_up()
+    {
+        var stats = new BallStats();
+        int straight = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            float angle = stats.Angle;
+            if (angle == -1f)
+            {
+                straight++;
+            }
+            else
+            {
+                Assert.InRange(angle, stats.inThrowMaxAngle, stats.startThrowMaxAngle);
+            }
+        }
+
+        Assert.InRange(straight, 160, 240);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f)]
+    [InlineData(3f, 0f)]
+    [InlineData(5.001f, 2f)]
+    [InlineData(500f, 10f)]
+    public void The_drag_follows_the_speed_line(float speed, float expected)
+    {
+        var stats = new BallStats { drag = new Vector2(2f, 10f) };
+        Assert.Equal(expected, stats.DragAt(speed), 2);
+    }
+
+    [Fact]
+    public void Above_the_high_speed_the_drag_line_goes_on()
+    {
+        var stats = new BallStats();
+        Assert.True(stats.DragAt(1000f) > stats.drag.Y);
+    }
+
+    [Fact]
+    public void During_play_the_drag_follows_the_speed_and_constant_drag_leaves_it()
+    {
+        match.AimThrows(-10f, 12f);
+        match.Start();
+        match.Host.Step(2);
+        Rigidbody body = match.Ball.Body!;
+        // Set from the speed at the start of the last step, which gravity has changed a little since.
+        float now = match.Ball.stats.DragAt(body.Velocity.Length());
+        Assert.True(body.Drag > 0f);
+        Assert.InRange(body.Drag, now - 0.01f, now + 0.01f);
+
+        match.Ball.stats.constantDrag = true;
+        body.Drag = 0.123f;
+        match.Host.Step(2);
+        Assert.Equal(0.123f, body.Drag);
+    }
+
+    [Fact]
+    public void A_ball_lying_still_through_play_becomes_stuck_and_movement_resets_it()
+    {
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        Rigidbody body = match.Ball.Body!;
+        body.Position = new Vector3(-3f, 0.25f, 0f);
+        body.Velocity = Vector3.Zero;
+        match.Court.isActive = false;
+        match.Host.RunFor(2.2f);
+        Assert.True(match.Ball.IsStuck, $"stuck for {match.Ball.StuckTime}");
+
+        body.Velocity = new Vector3(3f, 0f, 0f);
+        match.Host.Step(2);
+        Assert.False(match.Ball.IsStuck);
+        Assert.Equal(0f, match.Ball.StuckTime);
+    }
+
+    [Fact]
+    public void The_time_on_one_half_grows_and_restarts_when_the_ball_crosses()
+    {
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        Rigidbody body = match.Ball.Body!;
+        body.UseGravity = false;
+        body.Position = new Vector3(-2f, 4f, 0f);
+        match.Host.RunFor(1f);
+        float onLeft = match.Ball.TimeOnSide;
+        Assert.InRange(onLeft, 0.9f, 1.05f);
+
+        body.Position = new Vector3(2f, 4f, 0f);
+        match.Host.Step(2);
+        Assert.True(match.Ball.TimeOnSide < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(14.9f, false)]
+    [InlineData(15.5f, true)]
+    public void A_hard_hit_by_a_figure_leaves_an_effect_and_a_soft_one_does_not(float speed, bool expected)
+    {
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        Rigidbody ball = match.Ball.Body!;
+        ball.UseGravity = false;
+        ball.Position = new Vector3(3f, 4f, 0f);
+        ball.Velocity = Vector3.Zero;
+
+        var hand = new GameObject("Hand") { Tag = "Character", Layer = CourtLayers.Character };
+        hand.Transform.Position = new Vector3(2.2f, 4f, 0f);
+        Rigidbody handBody = hand.AddComponent<Rigidbody>();
+        handBody.IsKinematic = true;
+        hand.AddComponent<SphereCollider>().Radius = 0.3f;
+        handBody.Velocity = new Vector3(speed, 0f, 0f);
+        int idle = ObjectPooler.Instance!.IdleCount(EffectContent.HitEffectDestination);
+        match.Host.Step(6);
+
+        int used = idle - ObjectPooler.Instance.IdleCount(EffectContent.HitEffectDestination);
+        Assert.Equal(expected ? 1 : 0, used);
+        Assert.True(ball.Velocity.X > 1f);
+    }
+
+    [Fact]
+    public void Escaping_balls_and_fast_hits_keep_every_value_finite()
+    {
+        match.AimThrows(-5f, 14f);
+        match.Start();
+        match.Ball.Body!.Velocity = new Vector3(300f, -300f, 40f);
+        match.Host.RunFor(1f);
+
+        Vector3 p = match.Ball.Body.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+        Assert.Equal(0, Log.ExceptionCount);
+    }
+}

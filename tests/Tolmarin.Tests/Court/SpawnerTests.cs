@@ -1,0 +1,190 @@
+using System.Numerics;
+using Brenvik;
+using Brenvik.Saving;
+using Engine.Core;
+using Engine.Diagnostics;
+using Tolmarin.Content;
+using Tolmarin.Tests.Support;
+using Xunit;
+
+namespace Tolmarin.Tests.Court;
+
+public sealed class SpawnerTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly SpawnerData data;
+
+    public SpawnerTests()
+    {
+        game.Host.Step(2);
+        data = new SpawnerData
+        {
+            levels = [Template("L0"), Template("L1"), Template("L2"), Template("L3"), Template("L4")],
+            balls = BallContent.Templates(EffectContent.HitEffect),
+            tutorialLevel = TutorialTemplate(),
+            staticObjects = [new GameObject("S0", SceneManager.Templates), new GameObject("S1", SceneManager.Templates), new GameObject("S2", SceneManager.Templates), new GameObject("S3", SceneManager.Templates)],
+            scDataObjects = ["a", "b"],
+        };
+        Spawner.Instance!.data = data;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static Level Template(string name)
+    {
+        var root = new GameObject(name, SceneManager.Templates);
+        Level level = root.AddComponent<Level>();
+        var bot = new GameObject("Bot", SceneManager.Templates);
+        bot.Transform.SetParent(root.Transform, false);
+        bot.AddComponent<BotCharacter>();
+        bot.AddComponent<RandomSkinner>();
+        return level;
+    }
+
+    private static Level TutorialTemplate()
+    {
+        Level level = Template("Tutorial");
+        EngineObject.Instantiate(BallContent.Templates(EffectContent.HitEffect)[1], level.Transform);
+        return level;
+    }
+
+    [Fact]
+    public void Levels_repeat_in_a_cycle_as_the_index_grows()
+    {
+        Level level = Level.SpawnLevel(7, null, false)!;
+        Assert.Equal("L2(Clone)", level.GameObject.Name);
+        Assert.Same(GameManager.Instance!.Transform, level.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("Bob", false)]
+    [InlineData("Alice", true)]
+    [InlineData(null, false)]
+    public void A_saved_bot_name_longer_than_three_letters_is_kept(string? saved, bool kept)
+    {
+        var save = new GameSave([], 2, new Vector2Int(3, 1), saved);
+        Level level = Level.SpawnLevel(0, save, false)!;
+        string name = level.GetComponentInChildren<BotCharacter>()!.Name!;
+
+        if (kept)
+        {
+            Assert.Equal(saved, name);
+        }
+        else
+        {
+            Assert.NotEqual(saved, name);
+            Assert.True(name.Length > 0);
+        }
+    }
+
+    [Fact]
+    public void A_save_gives_the_ball_kind_and_the_skin()
+    {
+        var save = new GameSave([], 2, new Vector2Int(3, 1), "Alice");
+        Level level = Level.SpawnLevel(1, save, false)!;
+        Ball ball = level.GetComponentInChildren<Ball>()!;
+
+        Assert.Equal(2u, ball.Stats.ID);
+        Assert.Equal("Cannon Ball", ball.Stats.Name);
+        Assert.Equal(Level.BallSpawnPoint, ball.Transform.Position);
+        Assert.Same(level.Transform, ball.Transform.Parent);
+        Assert.Equal(new Vector2Int(3, 1), level.GetComponentInChildren<RandomSkinner>()!.ID);
+    }
+
+    [Fact]
+    public void Without_a_save_the_ball_kind_is_random()
+    {
+        var kinds = new HashSet<uint>();
+        for (int i = 0; i < 30; i++)
+        {
+            kinds.Add(Level.SpawnLevel((uint)i, null, false)!.GetComponentInChildren<Ball>()!.Stats.ID);
+        }
+
+        Assert.Equal([0u, 1u, 2u], kinds.Order());
+    }
+
+    [Fact]
+    public void The_tutorial_names_its_bot_and_brings_only_its_own_ball()
+    {
+        Level level = Level.SpawnLevel(4, null, true)!;
+        Assert.Equal("Tutorial(Clone)", level.GameObject.Name);
+        Assert.Equal("TUTORIAL", level.GetComponentInChildren<BotCharacter>()!.Name);
+        Assert.Single(level.GetComponentsInChildren<Ball>());
+    }
+
+    [Fact]
+    public void A_saved_ball_kind_missing_from_the_table_is_logged_and_replaced()
+    {
+        var save = new GameSave([], 9, Vector2Int.Zero, "Alice");
+        Level level = Level.SpawnLevel(0, save, false)!;
+
+        Assert.True(Log.Contains(LogLevel.Error, "Ball 9 Not added in the array of balls!!!"));
+        Assert.NotNull(level.GetComponentInChildren<Ball>());
+    }
+
+    [Theory]
+    [InlineData(4u, "ID 4 Not added in the array of static objects!!!")]
+    [InlineData(100u, "ID 100 Not added in the array of static objects!!!")]
+    public void A_missing_static_template_is_logged_and_the_spawn_skipped(uint id, string error)
+    {
+        Assert.Null(data.GetStaticObject(id));
+        Assert.Null(Spawner.Instance!.SpawnStatic<Transform>(id, null));
+        Assert.True(Log.Contains(LogLevel.Error, error));
+        Assert.NotNull(Spawner.Instance.SpawnStatic<Transform>(3, null));
+    }
+
+    [Theory]
+    [InlineData(0u, "ID 0 Not added in the array of dinamic objects!!!")]
+    [InlineData(7u, "ID 7 Not added in the array of dinamic objects!!!")]
+    public void A_missing_dynamic_kind_is_logged_and_the_spawn_skipped(uint id, string error)
+    {
+        Assert.Null(data.GetDinamicDefault(id));
+        Assert.Null(data.GetDinamicObject(id));
+        Assert.Null(Spawner.Instance!.SpawnDynamic<ISaveableDynamic>(id));
+        Assert.True(Log.Contains(LogLevel.Error, error));
+    }
+
+    [Theory]
+    [InlineData("b", 1u)]
+    [InlineData("zz", 4294967295u)]
+    public void Data_objects_are_numbered_by_their_place(string asset, uint expected)
+    {
+        Assert.Equal(expected, Spawner.Instance!.GetDataObjectID(asset));
+        Assert.Equal("b", Spawner.Instance.GetDataObject<string>(1));
+        Assert.Null(Spawner.Instance.GetDataObject<Level>(1));
+    }
+
+    [Fact]
+    public void Calibrate_numbers_the_saveable_kinds_by_their_place_and_logs_the_time()
+    {
+        var template = new GameObject("Crate", SceneManager.Templates);
+        SaveableProbe probe = template.AddComponent<SaveableProbe>();
+        probe.SaveID = 42;
+        data.dinamicObjects = [new SaveDefault(), new SaveDefault { spawnObject = template }];
+        data.autoClearSaves = false;
+        data.AfterChange();
+
+        Assert.Equal(1u, probe.SaveID);
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("Calibration Complete, Elapsed ", StringComparison.Ordinal) && e.Text.EndsWith("ms", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_iterations_span_the_prediction_horizon_in_physics_steps()
+    {
+        Level level = Level.SpawnLevel(0, null, false)!;
+        Assert.Equal(150, level.Iterations);
+    }
+
+    private sealed class SaveableProbe : Component, ISaveableDynamic
+    {
+        public uint SaveID { get; set; }
+
+        public GameObject SceneObject => GameObject;
+
+        public void Load(SaveFile data)
+        {
+        }
+
+        public SaveFile Save() => new(SaveID, new TransformSave(Transform));
+    }
+}
