@@ -177,6 +177,7 @@ public abstract class Collider : Component
         staticVersion = Transform.Version;
         staticBody.Position = Transform.Position.ToJ();
         staticBody.Orientation = Transform.Rotation.ToJ();
+        world!.DropSeparatedContacts(staticBody);
     }
 
     internal void ApplyMaterialTo(JRigidBody target)

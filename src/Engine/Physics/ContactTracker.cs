@@ -28,16 +28,22 @@ internal sealed class ContactTracker
 
     public void OnBegin(Arbiter arbiter)
     {
-        // Jitter raises the event on both bodies of the pair: the second call finds the pair already known.
-        if (active.ContainsKey(arbiter))
-        {
-            return;
-        }
-
         ref ContactData data = ref arbiter.Handle.Data;
         if (!shapes.TryGetValue(data.Key.Key1, out Collider? first) || !shapes.TryGetValue(data.Key.Key2, out Collider? second))
         {
             return;
+        }
+
+        // Jitter raises the event on both bodies of the pair: the second call finds the pair already known.
+        // An arbiter that Jitter dropped without an end and now reuses for another pair ends the old one.
+        if (active.TryGetValue(arbiter, out ContactPair? known))
+        {
+            if (ReferenceEquals(known.First, first) && ReferenceEquals(known.Second, second))
+            {
+                return;
+            }
+
+            EndArbiter(arbiter);
         }
 
         ContactPair pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
@@ -59,6 +65,16 @@ internal sealed class ContactTracker
         // The arbiter goes back to Jitter's pool with no points left: keep the last points read, drop the arbiter.
         pair.Arbiter = null;
         ended.Add(pair);
+    }
+
+    /// <summary>Ends the pair of an arbiter that is about to be taken out of the world by hand.</summary>
+    public void EndArbiter(Arbiter arbiter)
+    {
+        if (active.Remove(arbiter, out ContactPair? pair))
+        {
+            pair.Arbiter = null;
+            ended.Add(pair);
+        }
     }
 
     /// <summary>A collider leaves its world: its pairs end, and the other side hears of it.</summary>
@@ -95,6 +111,15 @@ internal sealed class ContactTracker
         foreach (ContactPair pair in active.Values)
         {
             touching.Add(pair);
+        }
+
+        // Jitter drops arbiters without an end when a body changes its motion type or its shapes.
+        for (int i = 0; i < touching.Count; i++)
+        {
+            if (touching[i].Arbiter!.Handle.IsZero)
+            {
+                EndArbiter(touching[i].Arbiter!);
+            }
         }
 
         for (int i = 0; i < touching.Count; i++)

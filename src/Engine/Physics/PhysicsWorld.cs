@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private readonly List<Collider> staticColliders = new();
     private readonly List<ConfigurableJoint> joints = new();
     private readonly Dictionary<ulong, Collider> shapes = new();
+    private readonly List<Arbiter> arbiterScratch = new();
     private readonly ContactTracker contacts;
     private readonly CollisionFilter filter;
     private readonly Action<Arbiter> onBegin;
@@ -308,6 +309,53 @@ public sealed class PhysicsWorld : IPhysicsWorld
         if (!disposed)
         {
             World.Remove(body);
+        }
+    }
+
+    /// <summary>
+    /// After a body was moved by code: the contacts whose shapes no longer overlap end now. Jitter would only
+    /// notice at a step in which the pair is awake, and a kinematic or static pair never is, so a ball put back
+    /// up would keep its old contact with the court and land again without a new one.
+    /// </summary>
+    internal void DropSeparatedContacts(JRigidBody body)
+    {
+        if (body.Contacts.Count == 0)
+        {
+            return;
+        }
+
+        foreach (RigidBodyShape shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+        }
+
+        arbiterScratch.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            arbiterScratch.Add(arbiter);
+        }
+
+        foreach (Arbiter arbiter in arbiterScratch)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            if (shapes.TryGetValue(data.Key.Key1, out Collider? a) && shapes.TryGetValue(data.Key.Key2, out Collider? b)
+                && !JBoundingBox.Disjoint(a.Shape!.WorldBoundingBox, b.Shape!.WorldBoundingBox))
+            {
+                continue;
+            }
+
+            contacts.EndArbiter(arbiter);
+            World.Remove(arbiter);
+        }
+
+        arbiterScratch.Clear();
+    }
+
+    internal void ForgetContacts(List<Collider> colliders)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            contacts.RemoveCollider(colliders[i]);
         }
     }
 

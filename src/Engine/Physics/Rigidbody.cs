@@ -101,6 +101,8 @@ public sealed class Rigidbody : Component
 
             if (body is not null)
             {
+                // Jitter drops the body's contacts without a word when its motion type changes: end them here.
+                world!.ForgetContacts(colliders);
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 UpdateMass();
             }
@@ -520,5 +522,6 @@ public sealed class Rigidbody : Component
         syncedVersion = Transform.Version;
         body.Position = Transform.Position.ToJ();
         body.Orientation = Transform.Rotation.ToJ();
+        world!.DropSeparatedContacts(body);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Physics;
 
 namespace Tolmarin;
@@ -19,8 +20,13 @@ public static class Simulator
     private static PhysicsWorld? phyPredictionScene;
     private static List<SimulationListener> listeners = new();
 
+    // The runtime the prediction scene belongs to: a new game never reaches into an old one's scene.
+    private static EngineRuntime? owner;
+
     /// <summary>The prediction scene of the current game, if loaded.</summary>
-    public static Scene? PredictionScene => predictionScene;
+    public static Scene? PredictionScene => IsLoaded ? predictionScene : null;
+
+    private static bool IsLoaded => predictionScene is not null && predictionScene.IsLoaded && EngineRuntime.HasCurrent && ReferenceEquals(owner, EngineRuntime.Current);
 
     public static int ListenerCount => listeners.Count;
 
@@ -28,6 +34,7 @@ public static class Simulator
     public static void Load()
     {
         listeners = new List<SimulationListener>();
+        owner = EngineRuntime.Current;
         predictionScene = SceneManager.CreateScene("PhyScene");
         phyPredictionScene = PhysicsWorld.Create(predictionScene, autoStep: false, stepLength: DELTATIME);
     }
@@ -38,13 +45,13 @@ public static class Simulator
     /// </summary>
     public static Collider? AddColliderInSimulation(Collider coll)
     {
-        if (predictionScene == null || !predictionScene.IsLoaded)
+        if (!IsLoaded)
         {
             return null;
         }
 
         GameObject source = coll.GameObject;
-        GameObject copy = EngineObject.InstantiateInScene(source, predictionScene, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
+        GameObject copy = EngineObject.InstantiateInScene(source, predictionScene!, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
         copy.Name = source.Name;
         copy.Transform.LocalScale = source.Transform.LossyScale;
         return copy.GetComponent<Collider>();
@@ -69,7 +76,7 @@ public static class Simulator
             listeners[i].Sync();
         }
 
-        if (phyPredictionScene is not null && !phyPredictionScene.IsDisposed)
+        if (IsLoaded && !phyPredictionScene!.IsDisposed)
         {
             for (int step = 0; step < n; step++)
             {

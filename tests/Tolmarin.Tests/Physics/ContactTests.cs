@@ -120,4 +120,24 @@ public sealed class ContactTests : IDisposable
         // Steps of 0.1 s let a resting ball sink a little deeper than the game's 0.02 s steps do.
         Assert.InRange(ball.Transform.Position.Y, 0.35f, 0.52f);
     }
+
+    [Fact]
+    public void A_resting_ball_made_kinematic_and_put_back_up_lands_again_as_a_new_contact()
+    {
+        PhysicsScene.Ground();
+        Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
+        ContactRecorder onBall = ball.GameObject.AddComponent<ContactRecorder>();
+        scene.Host.RunFor(1.5f);
+        Assert.Equal(1, onBall.Enters);
+
+        ball.IsKinematic = true;
+        ball.Transform.Position = new Vector3(0, 6, 0);
+        scene.Host.RunFor(1.5f);
+        Assert.Equal(1, onBall.Exits);
+        Assert.Equal(0, scene.World.ContactPairCount);
+
+        ball.IsKinematic = false;
+        scene.Host.RunFor(1.5f);
+        Assert.Equal(2, onBall.Enters);
+    }
 }
