@@ -37,7 +37,6 @@ public sealed class SpawnerTests : IDisposable
         var bot = new GameObject("Bot", SceneManager.Templates);
         bot.Transform.SetParent(root.Transform, false);
         bot.AddComponent<BotCharacter>();
-        bot.AddComponent<RandomSkinner>();
         return level;
     }
 
@@ -62,7 +61,7 @@ public sealed class SpawnerTests : IDisposable
     [InlineData(null, false)]
     public void A_saved_bot_name_longer_than_three_letters_is_kept(string? saved, bool kept)
     {
-        var save = new GameSave([], 2, new Vector2Int(3, 1), saved);
+        var save = new GameSave([], 2, Vector2Int.Zero, saved);
         Level level = Level.SpawnLevel(0, save, false)!;
         string name = level.GetComponentInChildren<BotCharacter>()!.Name!;
 
@@ -80,7 +79,9 @@ public sealed class SpawnerTests : IDisposable
     [Fact]
     public void A_save_gives_the_ball_kind_and_the_skin()
     {
-        var save = new GameSave([], 2, new Vector2Int(3, 1), "Alice");
+        // The game's own levels, whose figures carry a skin randomiser.
+        data.levels = LevelContent.Levels;
+        var save = new GameSave([], 2, new Vector2Int(1, 0), "Alice");
         Level level = Level.SpawnLevel(1, save, false)!;
         Ball ball = level.GetComponentInChildren<Ball>()!;
 
@@ -88,7 +89,7 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal("Cannon Ball", ball.Stats.Name);
         Assert.Equal(Level.BallSpawnPoint, ball.Transform.Position);
         Assert.Same(level.Transform, ball.Transform.Parent);
-        Assert.Equal(new Vector2Int(3, 1), level.GetComponentInChildren<RandomSkinner>()!.ID);
+        Assert.Equal(new Vector2Int(1, 0), level.GetComponentInChildren<RandomSkinner>()!.ID);
     }
 
     [Fact]
