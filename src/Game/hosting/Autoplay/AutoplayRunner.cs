@@ -18,6 +18,7 @@ public sealed class AutoplayRunner
     private readonly MatchTracker tracker = new();
     private readonly ResourceMeter meter = new();
     private readonly PhysicsStepClock physicsClock = new();
+    private readonly AllocationSampler allocations = new();
     private readonly SaveGuard saves = new();
     private readonly SoakWatch? soak;
     private long rallyFrames;
@@ -103,6 +104,7 @@ public sealed class AutoplayRunner
 
         meter.Stop();
         physicsClock.Detach();
+        allocations.Dispose();
         RunTotals totals = report.Totals;
         totals.Frames = host.FramesRun - framesAtStart;
         totals.SimulatedSeconds = host.Runtime.TimeState.Time - simulatedAtStart;
@@ -113,6 +115,7 @@ public sealed class AutoplayRunner
         totals.PhysicsSteps = physicsClock.Steps;
         totals.PredictionPhysicsSteps = physicsClock.PredictionSteps;
         totals.AbovePhysicsShare = totals.WallSeconds > 0 ? 1 - (physicsClock.Seconds / totals.WallSeconds) : 0;
+        totals.AllocationsByType = allocations.Top(12);
         totals.BytesAllocatedPerRallyFrame = rallyFrames > 0 ? (double)rallyBytes / rallyFrames : 0;
         totals.Exceptions = Log.ExceptionCount;
         totals.Warnings = new Dictionary<string, int>(Log.WarningCounts);

@@ -31,6 +31,9 @@ public sealed class RunTotals
     /// <summary>The steady state: bytes allocated per frame while a rally is on.</summary>
     public double BytesAllocatedPerRallyFrame { get; set; }
 
+    /// <summary>Sampled bytes allocated over the run by type (one sample about every 100 KB), largest first.</summary>
+    public Dictionary<string, long> AllocationsByType { get; set; } = new();
+
     /// <summary>Wall seconds spent inside the physics engine's own stepping (both worlds).</summary>
     public double PhysicsSeconds { get; set; }
 
