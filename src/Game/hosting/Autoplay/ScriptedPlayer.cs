@@ -23,6 +23,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
 
     private readonly Random random;
     private readonly HeadDriver driver;
+    private readonly PlayReader reader = new();
     private GameStage? stage;
     private double stageSince;
     private double lastTap = double.NegativeInfinity;
@@ -73,7 +74,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
                 TapAfter(input, now, ReactionSeconds);
                 break;
             case GameStage.GameOn when Strength > 0f && now - stageSince >= ReactionSeconds:
-                driver.Drive(input, now, default);
+                driver.Drive(input, now, reader.Read(now));
                 break;
             default:
                 if (input.PointerDown && releaseIn == 0)
