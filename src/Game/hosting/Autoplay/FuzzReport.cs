@@ -9,6 +9,9 @@ public sealed class FuzzReport
 
     public int Releases { get; set; }
 
+    /// <summary>Moves of the held pointer that jumped to a random point instead of dragging.</summary>
+    public int Jumps { get; set; }
+
     /// <summary>Presses by the stage the game manager was in when they happened.</summary>
     public Dictionary<string, int> PressesByStage { get; set; } = new();
 }

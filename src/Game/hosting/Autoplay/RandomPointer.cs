@@ -6,14 +6,24 @@ namespace Tolmarin.Hosting.Autoplay;
 
 /// <summary>
 /// The input fuzzer: presses, drags and releases at random places and random moments of every stage,
-/// now and then just off the screen's edge, with bursts of several events in one frame. Matches still move
-/// on, because any press taps a count-down or an ending screen and the bot scores against a random drag.
+/// now and then just off the screen's edge, with bursts of several events in one frame, and jumps of the
+/// held pointer across the screen within one frame (a second finger taking over, a pen leaving and
+/// coming back). Matches still move on, because any press taps a count-down or an ending screen and the
+/// bot scores against a random drag.
 /// </summary>
 public sealed class RandomPointer : IAutoplayPlayer
 {
-    private readonly Random random;
+    /// <summary>Of the moves of a held pointer, the share that jump to a random point of the screen.</summary>
+    public const double DefaultJumpShare = 0.1;
 
-    public RandomPointer(int seed) => random = new Random(unchecked((seed * 7919) + 17));
+    private readonly Random random;
+    private readonly double jumpShare;
+
+    public RandomPointer(int seed, double jumpShare = DefaultJumpShare)
+    {
+        random = new Random(unchecked((seed * 7919) + 17));
+        this.jumpShare = jumpShare;
+    }
 
     public FuzzReport Report { get; } = new();
 
@@ -41,10 +51,12 @@ public sealed class RandomPointer : IAutoplayPlayer
             }
             else if (roll < 0.9)
             {
+                // Drags up to 40 pixels a frame, a fast swipe; jumps anywhere.
                 Vector2 step = new((float)(random.NextDouble() - 0.5) * 80f, (float)(random.NextDouble() - 0.5) * 80f);
-                Vector2 to = roll < 0.1 ? RandomPoint(input.ScreenSize) : input.PointerPosition + step;
-                input.MoveTo(to);
+                bool jump = random.NextDouble() < jumpShare;
+                input.MoveTo(jump ? RandomPoint(input.ScreenSize) : input.PointerPosition + step);
                 Report.Moves++;
+                Report.Jumps += jump ? 1 : 0;
             }
         }
     }
