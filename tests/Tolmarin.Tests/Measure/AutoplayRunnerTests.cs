@@ -61,35 +61,27 @@ public sealed class AutoplayRunnerTests
     }
 
     [Fact]
-    public void RandomPressesDragsAndReleasesInEveryStageLoseNoSaveAndEndEveryMatch()
+    public void RandomPressesDragsJumpsAndReleasesInEveryStageLeaveThePhysicsFiniteAndLoseNoSave()
     {
         using var dir = new TempDir();
-        var options = new AutoplayOptions { Matches = 3, Seed = 9, DataFolder = dir.Path };
-        var pointer = new RandomPointer(options.Seed, jumpShare: 0);
-
-        AutoplayReport report = new AutoplayRunner(options, pointer).Run();
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 9, FuzzInput = true, DataFolder = dir.Path });
 
         Assert.Empty(FailuresBesidesExceptions(report));
-        Assert.True(pointer.Report.Presses > 10 && pointer.Report.Releases > 10 && pointer.Report.Moves > 100);
-        Assert.True(pointer.Report.PressesByStage.Keys.Count >= 3, string.Join(",", pointer.Report.PressesByStage.Keys));
+        FuzzReport fuzz = report.Fuzz!;
+        Assert.True(fuzz.Presses > 10 && fuzz.Releases > 10 && fuzz.Moves > 100 && fuzz.Jumps > 10);
+        Assert.True(fuzz.PressesByStage.Keys.Count >= 3, string.Join(",", fuzz.PressesByStage.Keys));
         Assert.True(report.Totals.SavesChecked >= 3);
+        Assert.Equal(0, report.Totals.NonFiniteEvents);
     }
 
     [Fact(Skip = "The physics contact tracker throws after a level reload (a pair whose arbiter Jitter dropped without an end); enable when it is mended.")]
-    public void NoExceptionEscapesFromAMatch()
+    public void NoExceptionEscapesFromAMatchOrFromRandomInput()
     {
-        AutoplayReport report = Run(new AutoplayOptions { Matches = 2, Seed = 7, Strength = 1f });
+        AutoplayReport played = Run(new AutoplayOptions { Matches = 2, Seed = 7, Strength = 1f });
+        AutoplayReport fuzzed = Run(new AutoplayOptions { Matches = 2, Seed = 9, FuzzInput = true });
 
-        Assert.Equal(0, report.Totals.Exceptions);
-    }
-
-    [Fact(Skip = "A held pointer that jumps across the screen within a frame drags a figure into non-finite poses, after which Jitter throws at every step; enable when it is mended.")]
-    public void PointerJumpsWhileHeldLeaveThePhysicsFinite()
-    {
-        AutoplayReport report = Run(new AutoplayOptions { Matches = 2, Seed = 9, FuzzInput = true });
-
-        Assert.True(report.Passed, string.Join("; ", report.Failures));
-        Assert.True(report.Fuzz!.Jumps > 0);
+        Assert.Equal(0, played.Totals.Exceptions);
+        Assert.Equal(0, fuzzed.Totals.Exceptions);
     }
 
     private static bool IsTutorialScene(AutoplayReport report, SoakSample s) =>

@@ -14,16 +14,11 @@ namespace Tolmarin.Hosting.Autoplay;
 public sealed class RandomPointer : IAutoplayPlayer
 {
     /// <summary>Of the moves of a held pointer, the share that jump to a random point of the screen.</summary>
-    public const double DefaultJumpShare = 0.1;
+    public const double JumpShare = 0.1;
 
     private readonly Random random;
-    private readonly double jumpShare;
 
-    public RandomPointer(int seed, double jumpShare = DefaultJumpShare)
-    {
-        random = new Random(unchecked((seed * 7919) + 17));
-        this.jumpShare = jumpShare;
-    }
+    public RandomPointer(int seed) => random = new Random(unchecked((seed * 7919) + 17));
 
     public FuzzReport Report { get; } = new();
 
@@ -53,7 +48,7 @@ public sealed class RandomPointer : IAutoplayPlayer
             {
                 // Drags up to 40 pixels a frame, a fast swipe; jumps anywhere.
                 Vector2 step = new((float)(random.NextDouble() - 0.5) * 80f, (float)(random.NextDouble() - 0.5) * 80f);
-                bool jump = random.NextDouble() < jumpShare;
+                bool jump = random.NextDouble() < JumpShare;
                 input.MoveTo(jump ? RandomPoint(input.ScreenSize) : input.PointerPosition + step);
                 Report.Moves++;
                 Report.Jumps += jump ? 1 : 0;
