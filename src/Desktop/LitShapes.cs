@@ -19,6 +19,9 @@ internal sealed unsafe class LitShapes : IDisposable
     private readonly int unlitLoc;
     private Raylib_cs.Material material;
     private float lastUnlit = -1f;
+    private Vector3 lightDirection = -Vector3.UnitY;
+    private Vector3 lightColor = Vector3.One;
+    private Vector3 ambientColor = Vector3.Zero;
 
     public LitShapes()
     {
@@ -34,9 +37,9 @@ internal sealed unsafe class LitShapes : IDisposable
         viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
 
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        sphere = Raylib.GenMeshSphere(0.5f, 12, 18);
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 18);
         plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -47,6 +50,9 @@ internal sealed unsafe class LitShapes : IDisposable
     /// <summary>Sets the light for this frame's drawing, all in the library's frame.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
+        lightDirection = Vector3.Normalize(direction);
+        lightColor = color;
+        ambientColor = ambient;
         Raylib.SetShaderValue(shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
@@ -60,6 +66,14 @@ internal sealed unsafe class LitShapes : IDisposable
     /// </summary>
     public void Draw(MeshShape shape, Vector3 size, Matrix4x4 pose, Engine.Core.Color color, bool unlit)
     {
+        if (shape == MeshShape.Plane && !unlit)
+        {
+            // A flat plane under a directional light has one shade all over: work it out once here and
+            // spare the per-pixel light on what is most of the screen (the ground and the court).
+            color = PlaneShade(color, Vector3.TransformNormal(Vector3.UnitY, pose));
+            unlit = true;
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Handedness.Color(color);
         float u = unlit ? 1f : 0f;
         if (u != lastUnlit)
@@ -98,6 +112,14 @@ internal sealed unsafe class LitShapes : IDisposable
                 break;
             }
         }
+    }
+
+    private Engine.Core.Color PlaneShade(Engine.Core.Color color, Vector3 worldUp)
+    {
+        Vector3 n = Handedness.Point(Vector3.Normalize(worldUp));
+        float diffuse = MathF.Max(Vector3.Dot(n, -lightDirection), 0f);
+        Vector3 shade = ambientColor + (lightColor * diffuse);
+        return new Engine.Core.Color(color.r * shade.X, color.g * shade.Y, color.b * shade.Z, color.a);
     }
 
     private void Submit(Mesh mesh, Matrix4x4 world)

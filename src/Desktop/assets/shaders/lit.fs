@@ -16,6 +16,12 @@ out vec4 finalColor;
 
 void main()
 {
+    if (unlit > 0.5)
+    {
+        finalColor = colDiffuse;
+        return;
+    }
+
     vec3 n = normalize(fragNormal);
     vec3 toLight = normalize(-lightDirection);
     float diffuse = max(dot(n, toLight), 0.0);
@@ -24,5 +30,5 @@ void main()
     float specular = pow(max(dot(n, halfway), 0.0), 32.0) * 0.18;
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
     vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + vec3(rim);
-    finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+    finalColor = vec4(lit, colDiffuse.a);
 }
