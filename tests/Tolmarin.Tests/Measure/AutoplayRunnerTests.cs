@@ -74,7 +74,7 @@ public sealed class AutoplayRunnerTests
         Assert.Equal(0, report.Totals.NonFiniteEvents);
     }
 
-    [Fact(Skip = "The physics contact tracker throws after a level reload (a pair whose arbiter Jitter dropped without an end); enable when it is mended.")]
+    [Fact]
     public void NoExceptionEscapesFromAMatchOrFromRandomInput()
     {
         AutoplayReport played = Run(new AutoplayOptions { Matches = 2, Seed = 7, Strength = 1f });
