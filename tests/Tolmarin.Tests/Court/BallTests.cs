@@ -105,6 +105,11 @@ public sealed class BallTests : IDisposable
         body.Position = new Vector3(2f, 4f, 0f);
         match.Host.Step(2);
         Assert.True(match.Ball.TimeOnSide < 0.05f);
+
+        // The dividing line itself belongs to the x ≤ 0 half.
+        body.Position = new Vector3(0f, 4f, 0f);
+        match.Host.Step(2);
+        Assert.False(match.Ball.oldSide);
     }
 
     [Theory]

@@ -152,4 +152,22 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal("1", match.Counter.lTxt!.Text);
         Assert.Equal("0", match.Counter.rTxt!.Text);
     }
+
+    [Fact]
+    public void Anything_but_the_ball_landing_on_the_court_is_ignored()
+    {
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        match.Ball.Body!.UseGravity = false;
+        match.Ball.Body.Position = new Vector3(0f, 8f, 0f);
+
+        var foot = new GameObject("Foot") { Tag = "Character" };
+        foot.Transform.Position = new Vector3(-4f, 1f, 0f);
+        foot.AddComponent<Rigidbody>();
+        foot.AddComponent<SphereCollider>().Radius = 0.2f;
+        match.Host.RunFor(1f);
+
+        Assert.True(match.Court.isActive);
+        Assert.Equal(0, match.Counter.PlayerScore + match.Counter.BotScore);
+    }
 }
