@@ -58,10 +58,6 @@ public abstract class Collider : Component
 
     internal RigidBodyShape? Shape => shape;
 
-    internal PhysicsWorld? World => world;
-
-    internal JRigidBody? Body => attachedBody ? attachedBody!.Body : staticBody;
-
     internal PhysicsMaterial EffectiveMaterial => material ?? PhysicsMaterial.Default;
 
     /// <summary>Makes the Jitter shape in the collider's local frame, centred on its origin, for the given world scale.</summary>
@@ -187,7 +183,8 @@ public abstract class Collider : Component
         target.Restitution = Math.Clamp(m.bounciness, 0f, 1f);
     }
 
-    private Rigidbody? FindBody()
+    /// <summary>The nearest rigid body on this object or its parents that can take shapes now.</summary>
+    internal Rigidbody? FindBody()
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {

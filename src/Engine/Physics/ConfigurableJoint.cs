@@ -61,6 +61,7 @@ public sealed class ConfigurableJoint : Component
     private float servoStep;
     private int servoSubsteps;
     private bool servoDirty = true;
+    private bool rebuilding;
 
     public Quaternion TargetRotation
     {
@@ -166,6 +167,25 @@ public sealed class ConfigurableJoint : Component
     /// <summary>Makes the Jitter constraints from the bodies' current poses; called again whenever a body is re-made.</summary>
     internal void Rebuild()
     {
+        // Making a body builds the joints that wait for it: this one, while it is already building, stays as it is.
+        if (rebuilding)
+        {
+            return;
+        }
+
+        rebuilding = true;
+        try
+        {
+            Build();
+        }
+        finally
+        {
+            rebuilding = false;
+        }
+    }
+
+    private void Build()
+    {
         DropConstraints();
         if (!IsActiveAndEnabled || IsDestroyPending)
         {
@@ -219,7 +239,7 @@ public sealed class ConfigurableJoint : Component
 
         body1 = b1;
         body2 = b2;
-        Build(b1, b2);
+        BuildConstraints(b1, b2);
         own.AddJoint(this);
         connected?.AddJoint(this);
         if (!enableCollision && connected is not null)
@@ -293,7 +313,7 @@ public sealed class ConfigurableJoint : Component
         servo.MaximumTorque = max >= float.MaxValue ? float.PositiveInfinity : max;
     }
 
-    private void Build(JRigidBody b1, JRigidBody b2)
+    private void BuildConstraints(JRigidBody b1, JRigidBody b2)
     {
         Jitter2.World w = world!.World;
         Quaternion q1 = b1.Orientation.ToNumerics();

@@ -185,8 +185,6 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? World => world;
 
-    internal IReadOnlyList<ConfigurableJoint> Joints => joints;
-
     internal bool CanHoldShapes => Enabled && !IsDestroyPending && !IsDestroyed && GameObject.ActiveInHierarchy && GameObject.Scene.IsLive;
 
     public void WakeUp() => body?.SetActivationState(true);
@@ -311,7 +309,7 @@ public sealed class Rigidbody : Component
 
         foreach (Collider c in GameObject.GetComponentsInChildren<Collider>())
         {
-            if (c.AttachedRigidbody is null && c.IsActiveAndEnabled && ReferenceEquals(FindOwner(c), this))
+            if (c.AttachedRigidbody is null && c.IsActiveAndEnabled && ReferenceEquals(c.FindBody(), this))
             {
                 // A collider that stood alone as a static collider becomes a shape of this body.
                 c.Detach();
@@ -333,20 +331,6 @@ public sealed class Rigidbody : Component
         }
 
         return body;
-    }
-
-    private static Rigidbody? FindOwner(Collider c)
-    {
-        for (Transform? t = c.Transform; t is not null; t = t.Parent)
-        {
-            Rigidbody? rb = t.GameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.CanHoldShapes)
-            {
-                return rb;
-            }
-        }
-
-        return null;
     }
 
     private List<ConfigurableJoint> FindObjectsJoinedTo()

@@ -118,6 +118,42 @@ public sealed class JointTests : IDisposable
         Assert.True(PhysicsConvertFinite(second.Transform.Position));
     }
 
+    [Fact]
+    public void A_joint_that_wakes_before_its_connected_body_is_built_once()
+    {
+        // The child comes first in the copied chain, so its joint makes the parent's body while building.
+        var root = new GameObject("Chain", SceneManager.Templates);
+        var childObject = new GameObject("Child", SceneManager.Templates);
+        childObject.Transform.SetParent(root.Transform, false);
+        childObject.Transform.LocalPosition = new Vector3(2.9f, 5, 0);
+        childObject.AddComponent<BoxCollider>().size = new Vector3(2f, 0.2f, 0.2f);
+        childObject.AddComponent<Rigidbody>().useGravity = false;
+        childObject.AddComponent<ContactRecorder>();
+        ConfigurableJoint joint = childObject.AddComponent<ConfigurableJoint>();
+        joint.anchor = new Vector3(-1f, 0f, 0f);
+        var parentObject = new GameObject("Parent", SceneManager.Templates);
+        parentObject.Transform.SetParent(root.Transform, false);
+        parentObject.Transform.LocalPosition = new Vector3(1, 5, 0);
+        parentObject.AddComponent<BoxCollider>().size = new Vector3(2f, 0.2f, 0.2f);
+        joint.connectedBody = parentObject.AddComponent<Rigidbody>();
+        joint.connectedBody.useGravity = false;
+
+        GameObject chain = EngineObject.Instantiate(root);
+        ConfigurableJoint copy = chain.GetComponentInChildren<ConfigurableJoint>()!;
+        Rigidbody child = copy.GetComponent<Rigidbody>()!;
+        scene.Host.Step(3);
+
+        // A ball socket and a servo, once.
+        Assert.Equal(2, child.Body!.Constraints.Count);
+        Assert.Equal(0, copy.GetComponent<ContactRecorder>()!.Enters);
+
+        // Without the joint the overlapping bars collide again: the neighbours' rule was taken once.
+        copy.Enabled = false;
+        scene.Host.Step(3);
+        Assert.Empty(child.Body.Constraints);
+        Assert.True(copy.GetComponent<ContactRecorder>()!.Enters > 0);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
