@@ -54,7 +54,12 @@ public static class Simulator
         GameObject copy = EngineObject.InstantiateInScene(source, predictionScene!, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
         copy.Name = source.Name;
         copy.Transform.LocalScale = source.Transform.LossyScale;
-        return copy.GetComponent<Collider>();
+
+        // The copy keeps the colliders of its object in the same order: hand back the one that was asked for.
+        Collider[] originals = source.GetComponents<Collider>();
+        Collider[] copies = copy.GetComponents<Collider>();
+        int index = Array.IndexOf(originals, coll);
+        return index >= 0 && index < copies.Length ? copies[index] : null;
     }
 
     /// <summary>Registers a listener once; a second registration changes nothing.</summary>
