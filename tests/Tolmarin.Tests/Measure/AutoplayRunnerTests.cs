@@ -8,18 +8,22 @@ public sealed class AutoplayRunnerTests
 {
     private static AutoplayReport Run(AutoplayOptions options) => new AutoplayRunner(options).Run();
 
-    private static IEnumerable<string> FailuresBesidesExceptions(AutoplayReport report) =>
-        report.Failures.Where(f => !f.Contains("exception(s) escaped"));
-
     [Fact]
     public void WholeMatchesArePlayedThroughTheirEndingScreensAndBookedRallyByRally()
     {
-        AutoplayReport report = Run(new AutoplayOptions { Matches = 2, Seed = 7, Strength = 1f });
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 7, Strength = 1f, SkipTutorial = true });
 
-        Assert.Empty(FailuresBesidesExceptions(report));
-        Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
-        MatchReport[] matches = report.Matches.Where(m => !m.Tutorial).ToArray();
-        Assert.Equal(2, matches.Length);
+        Assert.Empty(report.Failures);
+        MatchReport[] matches = report.Matches.ToArray();
+        Assert.Equal(3, matches.Length);
+        Assert.All(matches, m => Assert.False(m.Tutorial));
+
+        // A win moves on to the next level, a loss plays the same level again.
+        for (int i = 1; i < matches.Length; i++)
+        {
+            Assert.Equal(matches[i - 1].Winner == "player" ? matches[i - 1].Level + 1 : matches[i - 1].Level, matches[i].Level);
+        }
+
         Assert.All(matches, m =>
         {
             Assert.Contains(m.Winner, new[] { "player", "bot" });
@@ -38,11 +42,12 @@ public sealed class AutoplayRunnerTests
     }
 
     [Fact]
-    public void AtStrengthZeroThePlayerTapsThroughTheScreensAndNeverTouchesTheBall()
+    public void OnAFreshFolderAtStrengthZeroThePlayerTapsThroughTheScreensAndNeverTouchesTheBall()
     {
         AutoplayReport report = Run(new AutoplayOptions { Matches = 2, Seed = 3, Strength = 0f });
 
-        Assert.Empty(FailuresBesidesExceptions(report));
+        Assert.Empty(report.Failures);
+        Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
         Assert.Equal(2, report.Figures.Matches);
         Assert.All(report.Matches.SelectMany(m => m.Rallies), r => Assert.Equal(0, r.PlayerTouches));
     }
@@ -52,7 +57,7 @@ public sealed class AutoplayRunnerTests
     {
         AutoplayReport report = Run(new AutoplayOptions { Matches = SoakWatch.MinimumSamples + 1, Seed = 5, Strength = 0f, Soak = true });
 
-        Assert.Empty(FailuresBesidesExceptions(report));
+        Assert.Empty(report.Failures);
         Assert.NotNull(report.Soak);
         Assert.True(report.Soak!.Samples.Count >= SoakWatch.MinimumSamples);
 
@@ -64,24 +69,14 @@ public sealed class AutoplayRunnerTests
     public void RandomPressesDragsJumpsAndReleasesInEveryStageLeaveThePhysicsFiniteAndLoseNoSave()
     {
         using var dir = new TempDir();
-        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 9, FuzzInput = true, DataFolder = dir.Path });
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 9, FuzzInput = true, DataFolder = dir.Path, SkipTutorial = true });
 
-        Assert.Empty(FailuresBesidesExceptions(report));
+        Assert.Empty(report.Failures);
         FuzzReport fuzz = report.Fuzz!;
         Assert.True(fuzz.Presses > 10 && fuzz.Releases > 10 && fuzz.Moves > 100 && fuzz.Jumps > 10);
         Assert.True(fuzz.PressesByStage.Keys.Count >= 3, string.Join(",", fuzz.PressesByStage.Keys));
         Assert.True(report.Totals.SavesChecked >= 3);
         Assert.Equal(0, report.Totals.NonFiniteEvents);
-    }
-
-    [Fact]
-    public void NoExceptionEscapesFromAMatchOrFromRandomInput()
-    {
-        AutoplayReport played = Run(new AutoplayOptions { Matches = 2, Seed = 7, Strength = 1f });
-        AutoplayReport fuzzed = Run(new AutoplayOptions { Matches = 2, Seed = 9, FuzzInput = true });
-
-        Assert.Equal(0, played.Totals.Exceptions);
-        Assert.Equal(0, fuzzed.Totals.Exceptions);
     }
 
     private static bool IsTutorialScene(AutoplayReport report, SoakSample s) =>

@@ -10,7 +10,7 @@ namespace Tolmarin.Hosting.Autoplay;
 public static class AutoplayCommandLine
 {
     public const string Usage =
-        "--headless --autoplay N [--seed S] [--strength 0..1] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--data-dir DIR]";
+        "--headless --autoplay N [--seed S] [--strength 0..1] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--skip-tutorial] [--data-dir DIR]";
 
     /// <summary>True when the arguments ask for autoplay.</summary>
     public static bool Requested(IReadOnlyList<string> args) => args.Contains("--autoplay");
@@ -58,6 +58,10 @@ public static class AutoplayCommandLine
                 case "--soak":
                     takesValue = false;
                     options = options with { Soak = true };
+                    break;
+                case "--skip-tutorial":
+                    takesValue = false;
+                    options = options with { SkipTutorial = true };
                     break;
                 case "--fuzz-input":
                     takesValue = false;

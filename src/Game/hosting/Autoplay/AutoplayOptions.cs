@@ -19,6 +19,12 @@ public sealed record AutoplayOptions
     /// <summary>Data folder to play in; a fresh temporary folder (and so the tutorial first) when absent.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// Start a fresh data folder from a game-wide save at the first level, as a player who has done the
+    /// tutorial: the game then saves from the first match on.
+    /// </summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Processes to run side by side; each plays its share of the matches on its own core.</summary>
     public int Jobs { get; init; } = 1;
 

@@ -1,6 +1,9 @@
+using Brenvik;
+using Brenvik.Saving;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Loop;
+using Tolmarin.Content;
 
 namespace Tolmarin.Hosting.Autoplay;
 
@@ -65,6 +68,11 @@ public sealed class AutoplayRunner
             Strength = options.Strength,
             MatchesRequested = options.Matches,
         };
+
+        if (options.SkipTutorial)
+        {
+            WriteFirstLevelSave(dataFolder);
+        }
 
         meter.Start();
         HeadlessHost host = GameHost.Start(dataFolder, options.Seed, options.FrameDelta);
@@ -173,6 +181,18 @@ public sealed class AutoplayRunner
         {
             report.Failures.Add($"{t.NonFiniteEvents} non-finite physics event(s)");
         }
+    }
+
+    /// <summary>The save a player has after the tutorial (the first level, the default bank), unless the folder has one.</summary>
+    private static void WriteFirstLevelSave(string dataFolder)
+    {
+        var writer = new HeadlessHost(new SceneCatalog(), dataFolder, 1);
+        if (!BinarySaver.NameExists())
+        {
+            BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 0));
+        }
+
+        writer.Quit();
     }
 
     private static string CreateTemporaryFolder()

@@ -93,6 +93,11 @@ public sealed class ParallelAutoplay
             args.Add("--fuzz-input");
         }
 
+        if (options.SkipTutorial)
+        {
+            args.Add("--skip-tutorial");
+        }
+
         return args;
     }
 
