@@ -26,11 +26,11 @@ public static class FigureTuning
 
     /// <summary>The finger: pixels to drag. A swipe of a few hundred pixels moves the head about a figure's height at most.</summary>
     public const float PlayerForceMultiplier = 0.05f;
-    public const float PlayerMaxDragForce = 3f;
-    public const float PlayerFullBodyMass = 120f;
+    public const float PlayerMaxDragForce = 2f;
+    public const float PlayerFullBodyMass = 100f;
 
     /// <summary>The bot: metres to drag.</summary>
     public const float BotForceMultiplier = 1f;
-    public const float BotMaxDragForce = 15f;
+    public const float BotMaxDragForce = 10f;
     public const float BotFullBodyMass = 10f;
 }

@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Brenvik;
 using Brenvik.AddOns;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Timing;
@@ -113,6 +115,7 @@ public abstract class Character : Component, IFloater, ICameraTarget
         }
 
         RememberStartPose();
+        StartCoroutine(GuardAfterEveryStep());
         GameManager.OnGameReload += Reload;
         CameraManager.Instance?.AddTarget(this);
     }
@@ -141,7 +144,6 @@ public abstract class Character : Component, IFloater, ICameraTarget
         }
 
         RecalculateAnimations();
-        GuardFinite();
     }
 
     /// <summary>After a point: the figure's bodies stop where they are (their spin is kept).</summary>
@@ -167,8 +169,18 @@ public abstract class Character : Component, IFloater, ICameraTarget
         }
     }
 
-    // A state that turned non-finite would spread through every joint and contact of the world; the figure
-    // is put back where it started instead, and the event is reported once.
+    // A state that turned non-finite would spread through every joint and contact of the world at the next
+    // step; right after the step that made it, the figure is put back where it started instead, and the
+    // event is reported once.
+    private IEnumerator GuardAfterEveryStep()
+    {
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            GuardFinite();
+        }
+    }
+
     private void GuardFinite()
     {
         bool finite = true;

@@ -12,7 +12,7 @@ public sealed class DeterminismTests
     /// figures feel (their build, drives, pullers, handles or the physics under them): look at the game
     /// before pinning the new value.
     /// </summary>
-    private const string PinnedHips = "39798529FFE1E9F1";
+    private const string PinnedHips = "8192A19B95192361";
 
     private static string PlayScripted(int seed)
     {

@@ -45,9 +45,10 @@ public sealed class StandingTests : IDisposable
         TouchPoint botHead = FigureScene.Bot.GetPart(BodyPart.Head);
         playerHead.OnPick();
         botHead.OnPick();
+        Engine.Diagnostics.Log.Clear();
 
         float widest = 0f;
-        bool finite = true;
+        string? firstBad = null;
         for (int frame = 0; frame < 60 * 60; frame++)
         {
             // Jumps of thousands of pixels and targets metres away: every contribution is at its bound.
@@ -55,7 +56,8 @@ public sealed class StandingTests : IDisposable
             Vector3 at = botHead.Body!.Position;
             botHead.SetTargetXY(new Vector2(at.X + random.Next(-50, 50), at.Y + random.Next(-50, 50)));
             scene.Host.Step();
-            finite &= bodies.All(b => MathUtil.IsFinite(b.Position) && MathUtil.IsFinite(b.Velocity));
+            Rigidbody? bad = bodies.FirstOrDefault(b => !MathUtil.IsFinite(b.Position) || !MathUtil.IsFinite(b.Velocity));
+            firstBad ??= bad != null ? $"{bad.GameObject.Name} of {bad.GetComponentInParent<Character>()!.GameObject.Name} at frame {frame}" : null;
             for (int i = 0; i < joints.Length; i++)
             {
                 widest = MathF.Max(widest, Vector3.Distance(joints[i].WorldAnchor, joints[i].connectedBody!.Transform.TransformPoint(onParent[i])));
@@ -64,7 +66,8 @@ public sealed class StandingTests : IDisposable
 
         playerHead.OnDrop();
         botHead.OnDrop();
-        Assert.True(finite);
+        Assert.True(firstBad is null, $"not finite: {firstBad}");
+        Assert.False(Engine.Diagnostics.Log.Entries.Any(e => e.Text.Contains("non-finite")), "a figure had to be put back");
         Assert.True(widest < 0.1f, $"a joint opened by {widest}");
         Assert.True(scene.Host.RunUntil(() => Figures.All(FigureScene.Upright), 3f), "a figure is still down 3 s after the drags");
     }
