@@ -175,8 +175,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
             World.Step(h, multiThread: false);
         }
 
-        // Parents first (the list is kept by depth), then every version is taken as seen, so that a child body
-        // that moved with its parent's transform is not taken for a move made by code.
+        // Parents first (the list is kept by depth), then the written versions are taken as seen, so that a child
+        // body that moved with its parent's transform and then wrote its own pose is not taken for a code move.
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].WritePose();

@@ -36,6 +36,7 @@ public sealed class Rigidbody : Component
     private PhysicsWorld? world;
     private int syncedVersion;
     private float dampingStepLength;
+    private bool wrotePose;
 
     public float Mass
     {
@@ -483,18 +484,39 @@ public sealed class Rigidbody : Component
         => dragPerSecond <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-dragPerSecond * h), 0f, 1f);
 
     /// <summary>After the steps: a dynamic body's pose goes to its transform.</summary>
+    /// <summary>
+    /// After the steps: a body that the simulation moved (dynamic, or kinematic with a velocity of its own) writes
+    /// its pose to its transform. A resting kinematic body is left alone, so it follows its transform instead.
+    /// </summary>
     internal void WritePose()
     {
-        if (isKinematic || body is null || !body.IsActive)
+        wrotePose = false;
+        if (body is null || !body.IsActive)
         {
             return;
         }
 
         ref RigidBodyData data = ref body.Data;
+        if (isKinematic && data.Velocity.LengthSquared() == 0f && data.AngularVelocity.LengthSquared() == 0f)
+        {
+            return;
+        }
+
         Transform.SetPositionAndRotation(data.Position.ToNumerics(), data.Orientation.ToNumerics());
+        wrotePose = true;
     }
 
-    internal void MarkSynced() => syncedVersion = Transform.Version;
+    /// <summary>
+    /// Once every body has written its pose: the written transforms are in step with their bodies. The others keep
+    /// a change that a moving parent gave them, which moves their body before the next step.
+    /// </summary>
+    internal void MarkSynced()
+    {
+        if (wrotePose)
+        {
+            syncedVersion = Transform.Version;
+        }
+    }
 
     private void PushMovedPose()
     {

@@ -177,4 +177,27 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(ball.Position.Y, copy.Position.Y, 4);
         Assert.Equal(5f, copy.Position.X, 4);
     }
+
+    [Fact]
+    public void A_resting_kinematic_child_follows_its_falling_parent_and_a_moving_one_writes_its_pose()
+    {
+        Rigidbody parent = PhysicsScene.Ball(new Vector3(0, 20, 0));
+        var handObject = new GameObject("Hand");
+        handObject.Transform.SetParent(parent.Transform, false);
+        handObject.Transform.LocalPosition = new Vector3(2, 0, 0);
+        Rigidbody hand = handObject.AddComponent<Rigidbody>();
+        hand.IsKinematic = true;
+        handObject.AddComponent<SphereCollider>().Radius = 0.2f;
+        scene.Host.RunFor(0.5f);
+
+        Assert.True(parent.Position.Y < 19f);
+        Assert.Equal(parent.Position.Y, hand.Position.Y, 1);
+        Assert.Equal(new Vector3(2, 0, 0), handObject.Transform.LocalPosition);
+
+        handObject.Transform.SetParent(null, true);
+        hand.Velocity = new Vector3(0, 0, 3);
+        float z = handObject.Transform.Position.Z;
+        scene.Host.RunFor(0.5f);
+        Assert.InRange(handObject.Transform.Position.Z - z, 1.3f, 1.6f);
+    }
 }
