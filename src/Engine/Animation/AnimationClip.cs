@@ -11,6 +11,9 @@ public sealed class AnimationClip : Motion
     private readonly List<TransformCurve> curves = new();
     private float? length;
 
+    // The latest key, kept as keys are added: sampling reads the length at every evaluation.
+    private float lastKey;
+
     public AnimationClip(string name, bool loop)
     {
         Name = name;
@@ -26,7 +29,7 @@ public sealed class AnimationClip : Motion
     /// <summary>Seconds of one pass: the latest key unless set.</summary>
     public float Length
     {
-        get => length ?? MathF.Max(1e-3f, curves.Count == 0 ? 0f : curves.Max(static c => c.LastTime));
+        get => length ?? MathF.Max(1e-3f, lastKey);
         set => length = MathF.Max(1e-3f, value);
     }
 
@@ -34,20 +37,23 @@ public sealed class AnimationClip : Motion
 
     public AnimationClip RotationKeys(string bone, params (float Time, Quaternion Rotation)[] keys)
     {
-        Curve(bone).Rotation = new KeyTrack<Quaternion>(keys.Select(static k => (k.Time, Quaternion.Normalize(k.Rotation))).ToArray());
-        return this;
+        TransformCurve curve = Curve(bone);
+        curve.Rotation = new KeyTrack<Quaternion>(keys.Select(static k => (k.Time, Quaternion.Normalize(k.Rotation))).ToArray());
+        return Keyed(curve);
     }
 
     public AnimationClip PositionKeys(string bone, params (float Time, Vector3 Position)[] keys)
     {
-        Curve(bone).Position = new KeyTrack<Vector3>(keys);
-        return this;
+        TransformCurve curve = Curve(bone);
+        curve.Position = new KeyTrack<Vector3>(keys);
+        return Keyed(curve);
     }
 
     public AnimationClip ScaleKeys(string bone, params (float Time, Vector3 Scale)[] keys)
     {
-        Curve(bone).Scale = new KeyTrack<Vector3>(keys);
-        return this;
+        TransformCurve curve = Curve(bone);
+        curve.Scale = new KeyTrack<Vector3>(keys);
+        return Keyed(curve);
     }
 
     /// <summary>The clip's own time for a playing time: wrapped for loops, held at the ends otherwise.</summary>
@@ -71,6 +77,12 @@ public sealed class AnimationClip : Motion
         {
             samples.Add(new ClipSample(this, LocalTime(time), weight));
         }
+    }
+
+    private AnimationClip Keyed(TransformCurve curve)
+    {
+        lastKey = MathF.Max(lastKey, curve.LastTime);
+        return this;
     }
 
     private TransformCurve Curve(string bone)
