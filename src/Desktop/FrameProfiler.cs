@@ -4,8 +4,9 @@ using Engine.Loop;
 namespace Tolmarin.Desktop;
 
 /// <summary>
-/// Where each frame's time goes: the fixed steps (physics-step callbacks and the physics worlds), the
-/// drawing, and the rest of the game's logic; plus the time from one frame's start to the next.
+/// Where each frame's time goes: the fixed steps (physics-step callbacks, the physics worlds and the
+/// routines that wait for a step, such as the flight prediction), the drawing, and the rest of the
+/// game's logic; plus the time from one frame's start to the next.
 /// </summary>
 internal sealed class FrameProfiler
 {
@@ -59,13 +60,16 @@ internal sealed class FrameProfiler
         double[] interval = play.Select(s => s.Interval * 1000).Order().ToArray();
         double[] work = play.Select(s => s.Work * 1000).Order().ToArray();
         double[] logicAndPhysics = play.Select(s => (s.Work - s.Draw) * 1000).Order().ToArray();
+        double[] logicSorted = play.Select(s => (s.Work - s.Draw - s.Physics) * 1000).Order().ToArray();
+        double[] physicsSorted = play.Select(s => s.Physics * 1000).Order().ToArray();
         double physics = play.Average(s => s.Physics * 1000);
         double draw = play.Average(s => s.Draw * 1000);
         double logic = play.Average(s => (s.Work - s.Draw - s.Physics) * 1000);
         double total = physics + draw + logic;
         return string.Create(CultureInfo.InvariantCulture, $"""
             Frame cost over {play.Count} frames: frame time median {Pct(interval, 50):0.00} ms, 99th percentile {Pct(interval, 99):0.00} ms; work per frame median {Pct(work, 50):0.00} ms, 99th percentile {Pct(work, 99):0.00} ms
-            Share of the work: game logic {logic:0.000} ms ({Share(logic, total)}), physics steps {physics:0.000} ms ({Share(physics, total)}), drawing {draw:0.000} ms ({Share(draw, total)}); logic and physics median {Pct(logicAndPhysics, 50):0.000} ms, 99th percentile {Pct(logicAndPhysics, 99):0.000} ms, worst {logicAndPhysics[^1]:0.000} ms
+            Share of the work (mean per frame): game logic {logic:0.000} ms ({Share(logic, total)}), physics steps {physics:0.000} ms ({Share(physics, total)}), drawing {draw:0.000} ms ({Share(draw, total)})
+            Logic and physics per frame: median {Pct(logicAndPhysics, 50):0.000} ms, 95th percentile {Pct(logicAndPhysics, 95):0.000} ms, 99th percentile {Pct(logicAndPhysics, 99):0.000} ms, worst {logicAndPhysics[^1]:0.000} ms; 99th percentile of logic {Pct(logicSorted, 99):0.000} ms, of physics {Pct(physicsSorted, 99):0.000} ms; {Share(play.Count(s => (s.Work - s.Draw) * 1000 < 2.0), play.Count)} of frames under 2 ms
             """);
     }
 

@@ -12,7 +12,7 @@ public enum EnginePhase
     /// <summary>After the after-frame callbacks.</summary>
     AfterFrame,
 
-    /// <summary>After each fixed step, once the physics worlds have stepped: drawn poses are sampled here.</summary>
+    /// <summary>After each fixed step, once the physics worlds and the routines waiting for the step have run: drawn poses are sampled here.</summary>
     PhysicsStep,
 }
 

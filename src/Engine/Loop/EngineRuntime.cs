@@ -299,8 +299,8 @@ public sealed class EngineRuntime
                 }
             }
 
-            RunSystems(EnginePhase.PhysicsStep);
             Routines.ResumeFixed();
+            RunSystems(EnginePhase.PhysicsStep);
         }
         finally
         {
