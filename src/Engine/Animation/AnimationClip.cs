@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Animation;
 
@@ -24,7 +25,7 @@ public sealed class AnimationClip : Motion
 
     public bool Loop { get; }
 
-    public IReadOnlyList<TransformCurve> Curves => curves;
+    public ListView<TransformCurve> Curves => new(curves);
 
     /// <summary>Seconds of one pass: the latest key unless set.</summary>
     public float Length

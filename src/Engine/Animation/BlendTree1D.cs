@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Animation;
 
 /// <summary>
@@ -13,7 +14,7 @@ public sealed class BlendTree1D : Motion
 
     public string Parameter { get; }
 
-    public IReadOnlyList<BlendChild> Children => children;
+    public ListView<BlendChild> Children => new(children);
 
     internal override IEnumerable<AnimationClip> Clips => children.SelectMany(static c => c.Motion.Clips);
 

@@ -22,7 +22,7 @@ public sealed class Scene
 
     internal SceneKind Kind { get; }
 
-    public IReadOnlyList<GameObject> RootObjects => roots;
+    public ListView<GameObject> RootObjects => new(roots);
 
     public int RootCount => roots.Count;
 

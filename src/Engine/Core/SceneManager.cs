@@ -8,7 +8,7 @@ public static class SceneManager
     private static SceneSet Set => EngineRuntime.Current.Scenes;
 
     /// <summary>Build scenes, created scenes and the persistent scene, in that order.</summary>
-    public static IReadOnlyList<Scene> LoadedScenes => Set.Loaded;
+    public static ListView<Scene> LoadedScenes => new(Set.Loaded);
 
     public static Scene ActiveScene => Set.Active;
 

@@ -24,7 +24,7 @@ internal sealed class SceneSet
         loaded.Add(Persistent);
     }
 
-    public IReadOnlyList<Scene> Loaded => loaded;
+    public List<Scene> Loaded => loaded;
 
     public Scene Active { get; private set; }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Loop;
 
 namespace Engine.Diagnostics;
@@ -26,7 +27,7 @@ public static class Log
 {
     private static LogRecord Record => EngineRuntime.Current.LogRecord;
 
-    public static IReadOnlyList<LogEntry> Entries => Record.Entries;
+    public static ListView<LogEntry> Entries => Record.Entries;
 
     public static IReadOnlyDictionary<string, int> WarningCounts => Record.WarningCounts;
 
@@ -87,7 +88,7 @@ internal sealed class LogRecord
 
     public List<ILogSink> Sinks { get; } = new();
 
-    public IReadOnlyList<LogEntry> Entries => entries;
+    public ListView<LogEntry> Entries => new(entries);
 
     public IReadOnlyDictionary<string, int> WarningCounts => warnings;
 

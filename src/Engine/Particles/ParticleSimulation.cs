@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Loop;
 
 namespace Engine.Particles;
@@ -24,7 +25,7 @@ internal sealed class ParticleSimulation : IEngineSystem
         }
     }
 
-    public IReadOnlyList<ParticleSystem> Systems => systems;
+    public ListView<ParticleSystem> Systems => new(systems);
 
     /// <summary>Looks only: a stream apart from the game's own, so effects never change how a match plays.</summary>
     public Random Random { get; } = new(7919);

@@ -54,7 +54,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles start inside a sphere of this radius around the object.</summary>
     public float ShapeRadius { get; set; } = 0.1f;
 
-    public IReadOnlyList<Particle> Particles => particles;
+    public ListView<Particle> Particles => new(particles);
 
     public int ParticleCount => particles.Count;
 

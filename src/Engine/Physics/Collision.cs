@@ -29,7 +29,7 @@ public sealed class Collision
 
     public int ContactCount => contacts.Count;
 
-    public IReadOnlyList<ContactPoint> Contacts => contacts;
+    public ListView<ContactPoint> Contacts => new(contacts);
 
     public ContactPoint GetContact(int index) => contacts[index];
 

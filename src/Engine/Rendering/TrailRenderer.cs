@@ -28,7 +28,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>While false the trail adds no points; the ones it has still fade out.</summary>
     public bool Emitting { get; set; } = true;
 
-    public IReadOnlyList<TrailPoint> Points => points;
+    public ListView<TrailPoint> Points => new(points);
 
     public override Bounds Bounds
     {

@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Tweening;
 
 /// <summary>
@@ -18,7 +19,7 @@ public sealed class Sequence : Tween
     {
     }
 
-    public IReadOnlyList<Tween> Steps => steps;
+    public ListView<Tween> Steps => new(steps);
 
     /// <summary>Adds a step at the current end of the timeline.</summary>
     public Sequence Append(Tween tween) => Adopt(tween, Duration);
