@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Core;
+using Brenvik;
 using Engine.Physics;
 
 namespace Tolmarin.Bench;
@@ -12,14 +12,15 @@ public class PhysicsStepBenchmarks
     private PhysicsWorld world = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        game = new GameAtRally();
-        world = (PhysicsWorld)SceneManager.ActiveScene.Physics!;
-    }
+    public void Setup() => game = new GameAtRally();
 
+    /// <summary>The next rally may be in a new scene (a new match), with a world of its own.</summary>
     [IterationSetup]
-    public void ToNextRally() => game.NextRally();
+    public void ToNextRally()
+    {
+        game.NextRally();
+        world = (PhysicsWorld)GameManager.Instance!.GameObject.Scene.Physics!;
+    }
 
     [Benchmark]
     [InvocationCount(48)]

@@ -14,14 +14,15 @@ public class PredictionBenchmarks
     private Ball ball = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => game = new GameAtRally();
+
+    /// <summary>The next rally may be in a new scene (a new match), with a ball of its own.</summary>
+    [IterationSetup]
+    public void ToNextRally()
     {
-        game = new GameAtRally();
+        game.NextRally();
         ball = EngineObject.FindObjectOfType<Ball>()!;
     }
-
-    [IterationSetup]
-    public void ToNextRally() => game.NextRally();
 
     [Benchmark]
     [InvocationCount(16)]
