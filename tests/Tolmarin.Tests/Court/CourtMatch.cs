@@ -9,7 +9,7 @@ namespace Tolmarin.Tests.Court;
 /// <summary>The real game scene with its first level, and helpers to throw the ball where a test wants it.</summary>
 public sealed class CourtMatch : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly GameFixture game = new(pastTutorial: true);
 
     public CourtMatch()
     {

@@ -54,7 +54,7 @@ public sealed class GameSaveFlowTests : IDisposable
     [Fact]
     public void AfterTheTutorialEndsAFocusLossWritesBothSavesAndAFocusGainNothing()
     {
-        Manager.TutorialEnd();
+        PastTutorial.Skip(host);
         Manager.GameStart(GameStage.Loaded);
 
         host.LoseFocus();
@@ -77,7 +77,7 @@ public sealed class GameSaveFlowTests : IDisposable
     [Fact]
     public void NextLevelStoresTheNextIndexAndTheFinishedLevelsSave()
     {
-        Manager.TutorialEnd();
+        PastTutorial.Skip(host);
         FinishMatch();
 
         Manager.NextLevel();
@@ -93,7 +93,7 @@ public sealed class GameSaveFlowTests : IDisposable
     [Fact]
     public void WithDeleteCompletedLevelsTheFinishedLevelsFileGoes()
     {
-        Manager.TutorialEnd();
+        PastTutorial.Skip(host);
         host.LoseFocus();
         host.Step();
         Assert.True(BinarySaver.LevelExists(0));
@@ -111,7 +111,7 @@ public sealed class GameSaveFlowTests : IDisposable
     [Fact]
     public void WithDeleteCompletedLevelsARestartDuringPlayStillWritesTheLevel()
     {
-        Manager.TutorialEnd();
+        PastTutorial.Skip(host);
         Manager.deleteCompletedLevels = true;
         Manager.GameStart(GameStage.Loaded);
 
@@ -182,7 +182,7 @@ public sealed class GameSaveFlowTests : IDisposable
     [Fact]
     public void SavedLevelObjectsAreRespawnedWithTheirPosesInTheNextRun()
     {
-        Manager.TutorialEnd();
+        PastTutorial.Skip(host);
         SavedCrate first = Crate(Manager.Transform, 1, new Vector3(1, 2, 3));
         first.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         Crate(Manager.Transform, 0, new Vector3(-4, 5, 6));

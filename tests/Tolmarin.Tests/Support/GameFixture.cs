@@ -8,9 +8,13 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempDir dir = new();
 
-    public GameFixture(int seed = 1)
+    public GameFixture(int seed = 1, bool pastTutorial = false)
     {
         Host = GameHost.Start(dir.Path, seed);
+        if (pastTutorial)
+        {
+            PastTutorial.Skip(Host);
+        }
     }
 
     public HeadlessHost Host { get; }

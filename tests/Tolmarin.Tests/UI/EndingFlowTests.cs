@@ -12,12 +12,10 @@ namespace Tolmarin.Tests.UI;
 public sealed class EndingFlowTests : IDisposable
 {
     private static readonly Vector2 Court = new(640, 400);
-    private readonly GameFixture game = new();
+    private readonly GameFixture game = new(pastTutorial: true);
 
     public EndingFlowTests()
     {
-        // Out of tutorial mode, so the game saves its level and the next scene shows the next number.
-        GameManager.Instance!.TutorialEnd();
         Tap();
         game.Host.RunFor(3.5f);
     }

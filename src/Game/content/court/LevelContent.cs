@@ -30,6 +30,7 @@ public static class LevelContent
         Ball ball = EngineObject.Instantiate(BallContent.Templates(EffectContent.HitEffect)[1], level.Transform);
         ball.GameObject.Name = "Ball";
         ball.Transform.Position = Level.BallSpawnPoint;
+        Interface.TutorialContent.Add(level);
         return level;
     });
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Tolmarin.Content.Interface;
+
+/// <summary>The tutorial level's lesson: the tutorial itself and the hand that shows the gesture, with its hint.</summary>
+public static class TutorialContent
+{
+    public const string HintText = "TOUCH AND DRAG YOUR HEAD!";
+
+    /// <summary>Where the hand's fingertip is in its picture, as a pivot.</summary>
+    private static readonly Vector2 FingerTip = new(0.41f, 0.95f);
+
+    public static Tutorial Add(Level level)
+    {
+        Tutorial tutorial = level.GameObject.AddComponent<Tutorial>();
+        RectTransform lesson = UIBuild.Element("Lesson", level.Transform);
+        lesson.AnchorMin = Vector2.Zero;
+        lesson.AnchorMax = Vector2.One;
+        AnimateTutorial anim = lesson.GameObject.AddComponent<AnimateTutorial>();
+
+        RectTransform hint = UIBuild.Element("Hint", lesson.Transform, new Vector2(0.5f, 0.78f), new Vector2(760, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UIBuild.Picture(hint, UIBuild.Dim);
+        UIBuild.Label(UIBuild.Cover("Text", hint.Transform), HintText, 50, color: UIBuild.Gold);
+
+        RectTransform finger = UIBuild.Element("Finger", lesson.Transform, Vector2.Zero, new Vector2(120, 120), Vector2.Zero, FingerTip);
+        UIBuild.Picture(finger, Color.White, InterfaceArt.Finger);
+
+        anim.swipeTrs = hint.Transform;
+        anim.finger = finger.Transform;
+        anim.motion = new Vector2(130f, 110f);
+        anim.inScale = 0.88f;
+        anim.inTime = 0.6f;
+        anim.inEase = Ease.InOutSine;
+        tutorial.anim = anim;
+        return tutorial;
+    }
+}
