@@ -16,7 +16,8 @@ public sealed class DeterminismTests
 
     private static string PlayScripted(int seed)
     {
-        using var scene = new FigureScene(seed);
+        // An ordinary level: on the first run's tutorial level the first point would end the match.
+        using var scene = new FigureScene(seed, pastTutorial: true);
         GameManager.Instance!.GameStart(GameStage.Loaded);
         var at = new Vector2(640, 300);
         scene.Host.Input.Press(at);

@@ -13,9 +13,9 @@ public sealed class FigureScene : IDisposable
 {
     private readonly GameFixture game;
 
-    public FigureScene(int seed = 1)
+    public FigureScene(int seed = 1, bool pastTutorial = false)
     {
-        game = new GameFixture(seed);
+        game = new GameFixture(seed, pastTutorial);
         Host.Step();
     }
 

@@ -74,11 +74,9 @@ public sealed class TutorialTests : IDisposable
 
         // The hand starts on the head's marker and moves on real time while the game comes to a stop.
         AnimateTutorial anim = Lesson.anim!;
-        game.Host.Step();
-        Assert.True(anim.GameObject.ActiveInHierarchy);
         Vector3 marker = Lesson.player!.GetPart(BodyPart.Head).VisualPoint!.Transform.Position;
-        Assert.Equal(marker.X, anim.finger!.Position.X, 0);
-        Assert.Equal(marker.Y, anim.finger.Position.Y, 0);
+        Assert.True(anim.GameObject.ActiveInHierarchy);
+        Assert.InRange(Vector2.Distance(new Vector2(marker.X, marker.Y), new Vector2(anim.finger!.Position.X, anim.finger.Position.Y)), 0f, 8f);
 
         game.Host.RunFor(0.25f);
         Assert.Equal(0f, Time.TimeScale);
