@@ -85,7 +85,9 @@ public sealed class BallTests : IDisposable
         Assert.True(match.Ball.IsStuck, $"stuck for {match.Ball.StuckTime}");
 
         body.Velocity = new Vector3(3f, 0f, 0f);
-        match.Host.Step(2);
+
+        // Three frames hold at least two physics steps whatever the clock's phase: the first still sees the old place.
+        match.Host.Step(3);
         Assert.False(match.Ball.IsStuck);
         Assert.Equal(0f, match.Ball.StuckTime);
     }

@@ -49,7 +49,8 @@ public sealed class AutoplayRunnerTests
         Assert.Empty(report.Failures);
         Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
         Assert.Equal(2, report.Figures.Matches);
-        Assert.All(report.Matches.SelectMany(m => m.Rallies), r => Assert.Equal(0, r.PlayerTouches));
+        // The tutorial's lesson stops the ball right at the head, so the tap that ends it meets the ball there.
+        Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.Equal(0, r.PlayerTouches));
     }
 
     [Fact]
