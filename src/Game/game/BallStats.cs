@@ -38,6 +38,9 @@ public sealed class BallStats : EditedScriptable
 
     public uint ID => id;
 
+    /// <summary>A copy to change for one ball without touching the kind every other ball of it shares.</summary>
+    public BallStats Copy() => (BallStats)MemberwiseClone();
+
     /// <summary>A new random throw speed at every read.</summary>
     public float ForceAmount => GameRandom.Range(forceAmount.X, forceAmount.Y);
 

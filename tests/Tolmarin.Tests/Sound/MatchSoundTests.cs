@@ -18,7 +18,9 @@ public sealed class MatchSoundTests : IDisposable
         host.Runtime.Audio = audio;
         host.Boot(GameContent.BootScene);
         host.RunUntil(() => GameManager.Instance != null, 5f);
-        host.Step(2);
+
+        // An ordinary level: the tutorial's lesson would hold time still until a touch.
+        PastTutorial.Skip(host);
     }
 
     public void Dispose()

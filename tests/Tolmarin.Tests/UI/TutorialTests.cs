@@ -103,6 +103,19 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstThrowBringsTheLessonAndTheTouchThatEndsItLeavesTutorialMode()
+    {
+        Tap();
+        Assert.True(game.Host.RunUntil(() => Lesson.passed, 8f), "the ball comes to the player's head");
+        game.Host.RunFor(0.3f);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Tap();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(GameManager.Instance!.tutorialActive);
+    }
+
+    [Fact]
     public void ATouchBeforeTheLessonLeavesTheTutorialAlone()
     {
         Tap();

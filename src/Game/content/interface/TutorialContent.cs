@@ -13,9 +13,28 @@ public static class TutorialContent
     /// <summary>Where the hand's fingertip is in its picture, as a pivot.</summary>
     private static readonly Vector2 FingerTip = new(0.41f, 0.95f);
 
+    /// <summary>
+    /// The lesson's throw: up and over toward the player so that the ball drops past the point over the
+    /// figure's head. A random throw may never come near it, and then the lesson, and with it the end of
+    /// tutorial mode, would never come.
+    /// </summary>
+    public const float LessonThrowAngle = 17f;
+
+    public const float LessonThrowSpeed = 5.5f;
+
     public static Tutorial Add(Level level)
     {
         Tutorial tutorial = level.GameObject.AddComponent<Tutorial>();
+        Ball? ball = level.GetComponentInChildren<Ball>(true);
+        if (ball != null)
+        {
+            BallStats throwAtPlayer = ball!.stats.Copy();
+            throwAtPlayer.constAngle = true;
+            throwAtPlayer.cAngle = LessonThrowAngle;
+            throwAtPlayer.forceAmount = new Vector2(LessonThrowSpeed, LessonThrowSpeed);
+            ball.stats = throwAtPlayer;
+        }
+
         RectTransform lesson = UIBuild.Element("Lesson", level.Transform);
         lesson.AnchorMin = Vector2.Zero;
         lesson.AnchorMax = Vector2.One;
