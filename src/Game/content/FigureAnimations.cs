@@ -19,11 +19,6 @@ public static class FigureAnimations
     /// <summary>The figures in play: idle, and the run cycle mixed in by |Speed|, backward for a negative Speed.</summary>
     public static AnimatorController Figure => EngineRuntime.Current.GetOrCreateAsset("Figures.Controller", CreateFigure);
 
-    /// <summary>A figure on an ending screen: a victory or a defeat pose on "Animate", chosen by "WasVictorious".</summary>
-    public static AnimatorController Ending => EngineRuntime.Current.GetOrCreateAsset("Figures.EndingController", CreateEnding);
-
-    private static AnimationClip Idle => EngineRuntime.Current.GetOrCreateAsset("Figures.Idle", CreateIdle);
-
     private static Quaternion Z(float degrees) => MathUtil.Euler(0f, 0f, degrees);
 
     private static Quaternion X(float degrees) => MathUtil.Euler(degrees, 0f, 0f);
@@ -32,20 +27,7 @@ public static class FigureAnimations
     {
         var controller = new AnimatorController("Figure").AddParameter("Speed", AnimatorParameterType.Float);
         AnimationClip run = CreateRun();
-        controller.AddState("Locomotion", new BlendTree1D("Speed").Add(run, -1f, -1f).Add(Idle, 0f).Add(run, 1f));
-        return controller;
-    }
-
-    private static AnimatorController CreateEnding()
-    {
-        var controller = new AnimatorController("FigureEnding")
-            .AddParameter("WasVictorious", AnimatorParameterType.Bool)
-            .AddParameter("Animate", AnimatorParameterType.Trigger);
-        AnimatorState idle = controller.AddState("Idle", Idle);
-        AnimatorState victory = controller.AddState("Victory", CreateVictory());
-        AnimatorState defeat = controller.AddState("Defeat", CreateDefeat());
-        controller.AddTransition(idle, victory, 0.25f, null, AnimatorCondition.If("Animate"), AnimatorCondition.If("WasVictorious"));
-        controller.AddTransition(idle, defeat, 0.25f, null, AnimatorCondition.If("Animate"), AnimatorCondition.IfNot("WasVictorious"));
+        controller.AddState("Locomotion", new BlendTree1D("Speed").Add(run, -1f, -1f).Add(CreateIdle(), 0f).Add(run, 1f));
         return controller;
     }
 
@@ -97,25 +79,4 @@ public static class FigureAnimations
 
         return keys;
     }
-
-    // Arms thrown up and waving, chin up.
-    private static AnimationClip CreateVictory() => new AnimationClip("Victory", loop: true)
-        .RotationKeys(UpperArmLeft, (0f, X(-150f)), (0.5f, X(-165f)), (1f, X(-150f)))
-        .RotationKeys(UpperArmRight, (0f, X(150f)), (0.5f, X(165f)), (1f, X(150f)))
-        .RotationKeys(LowerArmLeft, (0f, X(-20f)), (0.5f, X(10f)), (1f, X(-20f)))
-        .RotationKeys(LowerArmRight, (0f, X(20f)), (0.5f, X(-10f)), (1f, X(20f)))
-        .RotationKeys(Spine, (0f, Z(5f)), (1f, Z(5f)))
-        .RotationKeys(Head, (0f, Z(10f)), (1f, Z(10f)));
-
-    // Slumped: trunk folded forward, head hung, knees bent.
-    private static AnimationClip CreateDefeat() => new AnimationClip("Defeat", loop: true)
-        .RotationKeys(Spine, (0f, Z(-20f)), (1.5f, Z(-23f)), (3f, Z(-20f)))
-        .RotationKeys(Chest, (0f, Z(-10f)), (3f, Z(-10f)))
-        .RotationKeys(Head, (0f, Z(-35f)), (3f, Z(-35f)))
-        .RotationKeys(UpperArmLeft, (0f, Z(10f)), (3f, Z(10f)))
-        .RotationKeys(UpperArmRight, (0f, Z(10f)), (3f, Z(10f)))
-        .RotationKeys(UpperLegLeft, (0f, Z(20f)), (3f, Z(20f)))
-        .RotationKeys(UpperLegRight, (0f, Z(20f)), (3f, Z(20f)))
-        .RotationKeys(LowerLegLeft, (0f, Z(-40f)), (3f, Z(-40f)))
-        .RotationKeys(LowerLegRight, (0f, Z(-40f)), (3f, Z(-40f)));
 }
