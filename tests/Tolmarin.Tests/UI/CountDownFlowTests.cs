@@ -117,6 +117,17 @@ public sealed class CountDownFlowTests : IDisposable
     }
 
     [Fact]
+    public void WithNothingToCountTheTapStartsTheGameAtOnceWithGo()
+    {
+        Window!.countAmount = 0;
+        Tap();
+
+        Assert.Equal(GameStage.GameOn, GM.GameStage);
+        Assert.Equal("Go!", Count);
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
     public void UnderSlowedTimeTheCountDownTakesLonger()
     {
         Time.TimeScale = 0.5f;

@@ -47,6 +47,18 @@ public sealed class NameLabelTests : IDisposable
     }
 
     [Fact]
+    public void TheBallAndBothFiguresHaveTheirLabels()
+    {
+        string[] shown = EngineObject.FindObjectsOfType<FloatingObject>().Select(l => l.txt!.Content).ToArray();
+        Ball ball = EngineObject.FindObjectOfType<Ball>()!;
+        BotCharacter bot = EngineObject.FindObjectOfType<BotCharacter>()!;
+
+        Assert.Contains("You", shown);
+        Assert.Contains(ball.Stats.Name, shown);
+        Assert.Contains(bot.Name, shown);
+    }
+
+    [Fact]
     public void LabelsHideAtGameEnd()
     {
         GameManager.Instance!.GameStart(GameStage.Loaded);

@@ -40,9 +40,9 @@ public static class TutorialContent
         lesson.AnchorMax = Vector2.One;
         AnimateTutorial anim = lesson.GameObject.AddComponent<AnimateTutorial>();
 
-        RectTransform hint = UIBuild.Element("Hint", lesson.Transform, new Vector2(0.5f, 0.78f), new Vector2(760, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        RectTransform hint = UIBuild.Element("Hint", lesson.Transform, new Vector2(0.5f, 0.1f), new Vector2(860, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
         UIBuild.Picture(hint, UIBuild.Dim);
-        UIBuild.Label(UIBuild.Cover("Text", hint.Transform), HintText, 50, color: UIBuild.Gold);
+        UIBuild.Label(UIBuild.Cover("Text", hint.Transform), HintText, 46, color: UIBuild.Gold);
 
         RectTransform finger = UIBuild.Element("Finger", lesson.Transform, Vector2.Zero, new Vector2(120, 120), Vector2.Zero, FingerTip);
         UIBuild.Picture(finger, Color.White, InterfaceArt.Finger);
