@@ -12,6 +12,7 @@ namespace Engine.UI;
 public static class UIGraph
 {
     private static readonly List<Layer> Layers = new();
+    private static readonly List<Layer> SpareLayers = new();
     private static readonly List<Graphic> Scratch = new();
 
     /// <summary>Lays out every active canvas for the current screen size.</summary>
@@ -54,6 +55,8 @@ public static class UIGraph
 
     private static void Walk(bool collect)
     {
+        // The walk runs a few times a frame: its layers are kept and reused rather than made anew.
+        SpareLayers.AddRange(Layers);
         Layers.Clear();
         int sequence = 0;
         foreach (Scene scene in SceneManager.LoadedScenes)
@@ -87,7 +90,7 @@ public static class UIGraph
                 canvas.RectTransform.Sync();
             }
 
-            layer = new Layer(canvas.SortOrder, sequence++);
+            layer = NextLayer(canvas.SortOrder, sequence++);
             Layers.Add(layer);
         }
         else if (layer is not null)
@@ -112,11 +115,30 @@ public static class UIGraph
         }
     }
 
-    private sealed class Layer(int order, int sequence)
+    private static Layer NextLayer(int order, int sequence)
     {
-        public int Order { get; } = order;
+        Layer layer;
+        if (SpareLayers.Count > 0)
+        {
+            layer = SpareLayers[^1];
+            SpareLayers.RemoveAt(SpareLayers.Count - 1);
+            layer.Graphics.Clear();
+        }
+        else
+        {
+            layer = new Layer();
+        }
 
-        public int Sequence { get; } = sequence;
+        layer.Order = order;
+        layer.Sequence = sequence;
+        return layer;
+    }
+
+    private sealed class Layer
+    {
+        public int Order { get; set; }
+
+        public int Sequence { get; set; }
 
         public List<Graphic> Graphics { get; } = new();
     }
