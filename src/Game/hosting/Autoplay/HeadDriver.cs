@@ -48,9 +48,6 @@ public sealed class HeadDriver
         fingerSpeed = Lerp(1500f, 4000f, strength);
     }
 
-    /// <summary>The head point it steers toward in the last frame (for tests and curious readers).</summary>
-    public Vector2 Target { get; private set; }
-
     public void Reset()
     {
         liftedAt = double.NegativeInfinity;
@@ -156,8 +153,7 @@ public sealed class HeadDriver
         wasComing = late.BallComing;
         if (!late.Valid || !late.BallComing)
         {
-            Target = new Vector2(HomeX, rest);
-            return Seek(view.Head, Target, maxSpeed * 0.6f);
+            return Seek(view.Head, new Vector2(HomeX, rest), maxSpeed * 0.6f);
         }
 
         // Where the ball, as seen late, comes down through the height the head can meet it at.
@@ -169,8 +165,8 @@ public sealed class HeadDriver
         point.X = MathF.Min(point.X, -0.3f);
 
         // Stand a little toward the back line and under the ball, so that the hit lifts it toward the net.
-        Target = point + new Vector2(-0.25f, -0.2f) + aimOffset;
-        Vector2 seek = Seek(view.Head, Target, maxSpeed);
+        Vector2 target = point + new Vector2(-0.25f, -0.2f) + aimOffset;
+        Vector2 seek = Seek(view.Head, target, maxSpeed);
         float reach = Vector2.Distance(view.Ball, view.Head);
         if (reach < 0.9f && view.Ball.Y > view.Head.Y - 0.1f)
         {
