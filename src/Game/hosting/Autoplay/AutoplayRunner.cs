@@ -128,7 +128,7 @@ public sealed class AutoplayRunner
         totals.Exceptions = Log.ExceptionCount;
         totals.Warnings = new Dictionary<string, int>(Log.WarningCounts);
         totals.Errors = new Dictionary<string, int>(Log.ErrorCounts);
-        totals.NonFiniteEvents = tracker.NonFiniteEvents;
+        totals.NonFiniteEvents = tracker.NonFiniteEvents + physicsClock.NonFiniteEvents;
         host.Quit();
 
         report.Matches.AddRange(tracker.Finished);

@@ -18,7 +18,10 @@ public sealed class RunTotals
 
     public Dictionary<string, int> Errors { get; set; } = new();
 
-    /// <summary>Bodies of the ball and the figures that turned non-finite (each turn counted once).</summary>
+    /// <summary>
+    /// Turns to non-finite: of a world's bodies around any physics step, and of the ball's and figures'
+    /// poses once per frame (each turn counted once).
+    /// </summary>
     public int NonFiniteEvents { get; set; }
 
     public long PeakWorkingSetBytes { get; set; }
