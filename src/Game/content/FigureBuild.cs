@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tolmarin.Content;
 
 /// <summary>
-/// The ragdoll both figures share: about 1.9 m tall and 21.5 kg, with a big, heavy head: a drag on it
-/// carries the body along, and the ball finds it. The up puller lifts the chest and the down pullers hold
-/// the feet, so the figure hangs stretched between them like a puppet and swings back upright after a hit.
+/// The ragdoll both figures share: about 1.75 m tall and 21.5 kg, with a heavy head so that a drag on it
+/// carries the body along. The up puller lifts the chest and the down pullers hold the feet, so the figure
+/// hangs stretched between them like a puppet and swings back upright after a hit.
 /// </summary>
 public static class FigureBuild
 {
@@ -35,7 +35,7 @@ public static class FigureBuild
         new(Hips, null, FigureShape.Box, new Vector3(0.22f, 0.16f, 0.32f), 3f, new Vector3(0f, HipHeight, 0f), default, 0f, 0f, 0f),
         new(Spine, Hips, FigureShape.Box, new Vector3(0.2f, 0.18f, 0.3f), 2.5f, new Vector3(0f, 1.15f, 0f), new Vector3(0f, 1.06f, 0f), 30f, 20f, 1f),
         new(Chest, Spine, FigureShape.Box, new Vector3(0.24f, 0.26f, 0.38f), 3.5f, new Vector3(0f, 1.36f, 0f), new Vector3(0f, 1.24f, 0f), 30f, 20f, 1f),
-        new(Head, Chest, FigureShape.Sphere, new Vector3(0.2f, 0f, 0f), 3f, new Vector3(0f, 1.68f, 0f), new Vector3(0f, 1.5f, 0f), 40f, 45f, 0.6f),
+        new(Head, Chest, FigureShape.Sphere, new Vector3(0.13f, 0f, 0f), 3f, new Vector3(0f, 1.64f, 0f), new Vector3(0f, 1.5f, 0f), 40f, 45f, 0.6f),
         new(UpperArmLeft, Chest, FigureShape.Capsule, new Vector3(0.055f, 0.32f, 0f), 0.8f, new Vector3(0f, 1.29f, 0.25f), new Vector3(0f, 1.45f, 0.25f), 120f, 45f, 0.3f),
         new(LowerArmLeft, UpperArmLeft, FigureShape.Capsule, new Vector3(0.05f, 0.3f, 0f), 0.6f, new Vector3(0f, 0.98f, 0.25f), new Vector3(0f, 1.13f, 0.25f), 120f, 10f, 0.2f),
         new(UpperArmRight, Chest, FigureShape.Capsule, new Vector3(0.055f, 0.32f, 0f), 0.8f, new Vector3(0f, 1.29f, -0.25f), new Vector3(0f, 1.45f, -0.25f), 120f, 45f, 0.3f),

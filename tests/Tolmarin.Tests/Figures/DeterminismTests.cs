@@ -12,7 +12,7 @@ public sealed class DeterminismTests
     /// figures feel (their build, drives, pullers, handles or the physics under them): look at the game
     /// before pinning the new value.
     /// </summary>
-    private const string PinnedHips = "28DC788B8692000A";
+    private const string PinnedHips = "B6AD6071A3D81A8A";
 
     private static string PlayScripted(int seed)
     {
