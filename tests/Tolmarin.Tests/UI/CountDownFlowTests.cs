@@ -12,7 +12,7 @@ namespace Tolmarin.Tests.UI;
 public sealed class CountDownFlowTests : IDisposable
 {
     private static readonly Vector2 Court = new(640, 400);
-    private readonly GameFixture game = new();
+    private readonly GameFixture game = new(pastTutorial: true);
     private int starts;
 
     public CountDownFlowTests()
@@ -97,9 +97,9 @@ public sealed class CountDownFlowTests : IDisposable
         game.Host.RunFor(4f);
         Assert.Null(Window);
 
-        GM.ReloadLevel();
-        game.Host.Step();
-        Assert.Equal(GameStage.Reloaded, GM.GameStage);
+        // Nobody plays the ball: it lands, the half flickers, the point counts and the level reloads.
+        Assert.True(game.Host.RunUntil(() => GM.GameStage == GameStage.Reloaded, 30f));
+        Assert.Equal(1, ScoreCounter.Instance!.PlayerScore + ScoreCounter.Instance.BotScore);
         Assert.True(Window!.txtTransform!.GameObject.ActiveSelf);
 
         game.Host.Input.Press(Court);

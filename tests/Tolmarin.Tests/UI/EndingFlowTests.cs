@@ -63,6 +63,46 @@ public sealed class EndingFlowTests : IDisposable
     }
 
     [Fact]
+    public void AWholeMatchPlayedOutEndsOnTheResultScreenAndATapGoesOn()
+    {
+        var labels = EngineObject.FindObjectsOfType<FloatingObject>();
+        Assert.Equal(3, labels.Count);
+        float? end = null;
+        GameManager.OnGameEnd += v => end = v;
+
+        // Nobody plays the ball; after every point the player taps the new window.
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (GM.GameStage == GameStage.Reloaded && !game.Host.Input.PointerDown)
+            {
+                game.Host.Input.Press(Court);
+            }
+            else if (game.Host.Input.PointerDown)
+            {
+                game.Host.Input.Release();
+            }
+
+            return end.HasValue;
+        }, 120f));
+
+        Assert.All(labels, l => Assert.False(l.GameObject.ActiveSelf));
+        float val = end!.Value;
+        bool won = ScoreCounter.Instance!.PlayerScore == 3;
+        Assert.Equal(won ? 1f : ScoreCounter.Instance.PlayerScore / 3f, val, 4);
+        game.Host.RunFor(0.9f);
+        Assert.Null(Screen);
+        game.Host.RunFor(3.5f);
+        Assert.IsType(won ? typeof(WinScreen) : typeof(LoseScreen), Screen);
+        Assert.Equal(val, Screen!.slide!.Value, 4);
+
+        GameManager ended = GM;
+        Tap();
+        Assert.True(ended == null);
+        Assert.Equal(won ? "LEVEL 2" : "LEVEL 1", UIManager.Instance!.levelText!.Content);
+        Assert.Equal(3, EngineObject.FindObjectsOfType<FloatingObject>().Count(l => l.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void APressWhileTheScreenIsStillOpeningGoesOnAtOnce()
     {
         GM.GameEnd(1f);
