@@ -19,7 +19,6 @@ internal sealed class InterfacePainter
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly List<Graphic> drawList = new();
-    private readonly Dictionary<GameObject, float> scaleCache = new(ReferenceEqualityComparer.Instance);
 
     public InterfacePainter(FontSet fonts, TextureCache textures)
     {
@@ -62,7 +61,6 @@ internal sealed class InterfacePainter
     public void PaintInterface(int screenHeight)
     {
         UIGraph.CollectDrawList(drawList);
-        scaleCache.Clear();
         foreach (Graphic g in drawList)
         {
             Rect r = g.RectTransform.GetScreenRect();
@@ -80,11 +78,12 @@ internal sealed class InterfacePainter
                     break;
                 case Text text when !string.IsNullOrEmpty(text.Content):
                 {
-                    float scale = CanvasScale(text.GameObject);
                     Engine.Core.Color outline = text.OutlineColor;
                     outline.a *= color.a;
-                    // The text rectangle is given with y down here; blocks lay out from its top-left.
-                    DrawTextBlock(text.Content, rect, text.FontSize * scale, text.Alignment, Handedness.Color(color), text.OutlineWidth * scale, Handedness.Color(outline));
+
+                    // The text rectangle is given with y down here; blocks lay out from its top-left. The
+                    // sizes follow the element's own scale too, so pulsing and popping labels grow with it.
+                    DrawTextBlock(text.Content, rect, text.ScreenFontSize, text.Alignment, Handedness.Color(color), text.ScreenOutlineWidth, Handedness.Color(outline));
                     break;
                 }
             }
@@ -161,27 +160,5 @@ internal sealed class InterfacePainter
 
             fonts.Draw(line, at, size, color);
         }
-    }
-
-    private float CanvasScale(GameObject obj)
-    {
-        if (scaleCache.TryGetValue(obj, out float cached))
-        {
-            return cached;
-        }
-
-        float scale = 1f;
-        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
-        {
-            Canvas? canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsRootCanvas)
-            {
-                scale = canvas.ScaleFactor;
-                break;
-            }
-        }
-
-        scaleCache[obj] = scale;
-        return scale;
     }
 }

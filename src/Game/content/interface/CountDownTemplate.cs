@@ -17,7 +17,7 @@ internal static class CountDownTemplate
         RectTransform root = UIBuild.Template("CountDown");
         LoadWindow window = root.GameObject.AddComponent<LoadWindow>();
 
-        RectTransform hint = UIBuild.Element("Hint", root.Transform, new Vector2(0.5f, 0.22f), new Vector2(620, 150), Vector2.Zero);
+        RectTransform hint = UIBuild.Element("Hint", root.Transform, new Vector2(0.5f, 0.13f), new Vector2(620, 150), Vector2.Zero);
         UIBuild.Picture(hint, UIBuild.Dim);
         UIBuild.Label(UIBuild.Element("Tap", hint.Transform, new Vector2(0.5f, 1f), new Vector2(600, 74), new Vector2(0, -10)), HintText, 60, color: UIBuild.Gold);
         UIBuild.Label(UIBuild.Element("Help", hint.Transform, new Vector2(0.5f, 0f), new Vector2(600, 44), new Vector2(0, 14)), "then drag to move your player's head", 30);
