@@ -86,7 +86,7 @@ public sealed class EventSystem : IEngineSystem
         data.Position = position;
         data.PressPosition = position;
         data.Delta = Vector2.Zero;
-        if (pressTarget is null)
+        if (pressTarget == null)
         {
             downHandler = null;
             upHandler = null;

@@ -48,7 +48,8 @@ public sealed class FloatingObject : Component
     protected override void LateUpdate()
     {
         Camera? cam = Camera.Main;
-        if (floater is null || rect == null || cam == null)
+        // A followed object that is gone leaves the label where it last stood.
+        if (floater is null || (floater is Component owner && owner == null) || rect == null || cam == null)
         {
             return;
         }
