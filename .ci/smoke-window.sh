@@ -33,6 +33,18 @@ fail() {
     echo "smoke: FAILED: $*" >&2
     exit 1
 }
+# Waits for the game to end by itself; a game still running after the given seconds is killed and fails.
+await_game() {
+    timeout "$1" tail --pid="$game_pid" -f /dev/null || true
+    if kill -0 "$game_pid" 2>/dev/null; then
+        kill "$game_pid" 2>/dev/null || true
+        fail "$2"
+    fi
+    set +e
+    wait "$game_pid"
+    code=$?
+    set -e
+}
 
 # Refusals and the headless game need no display.
 set +e
@@ -70,15 +82,32 @@ sleep 4.5
 xdotool mousemove --window "$window" 400 360 mousedown 1
 for step in $(seq 12); do xdotool mousemove --window "$window" $((400 + step * 8)) $((360 - step * 6)); sleep 0.03; done
 xdotool mouseup 1
-set +e
-timeout 120 tail --pid="$game_pid" -f /dev/null
-wait "$game_pid"
-code=$?
-set -e
+await_game 180 "the game did not quit after its frames: $(tail -5 "$work/game.log")"
 cat "$work/game.log"
 [ "$code" = 0 ] || fail "the game exited with $code"
 grep -q "Unhandled exception" "$work/game.log" && fail "the game threw"
 [ -s "$work/shot.png" ] || fail "no screenshot was saved"
 python3 .ci/png-stats.py "$work/shot.png" || fail "the screenshot is blank"
 if [ -n "${SMOKE_KEEP:-}" ]; then cp "$work/shot.png" "$SMOKE_KEEP"; fi
+
+# Esc ends the game as leaving it does: progress saved, quit callbacks run, the picture of the last frame
+# kept. The tutorial saves nothing, so the data folder first gets a won first level from the headless runner.
+"${game[@]}" --headless --autoplay 1 --skip-tutorial --seed 8 --data-dir "$work/esc" >"$work/esc-prep.log" 2>&1 || fail "the headless runner could not prepare a save: $(tail -3 "$work/esc-prep.log")"
+touch "$work/before-esc"
+sleep 1
+"${game[@]}" --seed 8 --data-dir "$work/esc" --screenshot "$work/esc.png" >"$work/esc.log" 2>&1 &
+game_pid=$!
+window=$(timeout 60 xdotool search --sync --onlyvisible --name "Tolmarin Volley" | head -1) || fail "no game window appeared for the Esc run"
+sleep 2
+xdotool mousemove --window "$window" 640 420 click 1
+sleep 2
+# A bare virtual display has no window manager to give the window the keyboard: hand it over first.
+xdotool windowfocus --sync "$window"
+xdotool keydown Escape
+sleep 0.1
+xdotool keyup Escape
+await_game 60 "the game did not quit on Esc"
+[ "$code" = 0 ] || fail "after Esc the game exited with $code: $(tail -5 "$work/esc.log")"
+[ -n "$(find "$work/esc" -name GameStaticSave_Static.squibo -newer "$work/before-esc")" ] || fail "Esc did not save the game: $(cat "$work/esc.log")"
+[ -s "$work/esc.png" ] || fail "Esc did not keep the last frame's picture"
 echo "smoke: window test passed"

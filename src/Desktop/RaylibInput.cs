@@ -30,6 +30,17 @@ internal sealed class RaylibInput : IInputSource
         }
 
         state.SetPointer(down, new Vector2(p.X, height - p.Y));
+
+        // A key pressed and let go between two frames is only in the window's queue of presses: count it
+        // as pressed this frame (and, below, released), or a quick tap would be lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.TryGet((KeyboardKey)code, out Key pressed))
+            {
+                state.SetKey(pressed, true);
+            }
+        }
+
         foreach ((Key key, KeyboardKey rk) in KeyMap.All)
         {
             state.SetKey(key, Raylib.IsKeyDown(rk));

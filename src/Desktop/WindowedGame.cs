@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Platform;
 using Raylib_cs;
 
@@ -64,9 +65,10 @@ internal static class WindowedGame
         audio.ReportSilence();
         session.Boot();
         bool focusSeen = false;
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !session.ShouldStop)
+        InputState keys = session.Runtime.InputState;
+        while (!Raylib.WindowShouldClose() && !keys.WasPressed(Key.Escape) && !session.ShouldStop)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (keys.WasPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
