@@ -41,9 +41,6 @@ public sealed class AutoplayRunner
         }
     }
 
-    /// <summary>The host of the run, once it has started (tests look into the game through it).</summary>
-    public HeadlessHost? Host { get; private set; }
-
     public AutoplayReport Run()
     {
         string? temporary = options.DataFolder is null ? CreateTemporaryFolder() : null;
@@ -76,7 +73,6 @@ public sealed class AutoplayRunner
 
         meter.Start();
         HeadlessHost host = GameHost.Start(dataFolder, options.Seed, options.FrameDelta);
-        Host = host;
         double simulatedAtStart = host.Runtime.TimeState.Time;
         long framesAtStart = host.FramesRun;
         tracker.AfterFrame();
