@@ -22,6 +22,9 @@ public sealed class SoakSample
 
     public int Timers { get; set; }
 
+    /// <summary>Lines the log keeps (it keeps the newest few thousand, so it grows early in a run).</summary>
+    public int LogLines { get; set; }
+
     /// <summary>Managed heap after a full, compacting collection.</summary>
     public long HeapBytes { get; set; }
 }

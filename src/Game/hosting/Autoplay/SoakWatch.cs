@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Tolmarin.Hosting.Autoplay;
 
 /// <summary>
@@ -34,6 +36,7 @@ public sealed class SoakWatch
             Level = match.Level,
             StaticSubscribers = total,
             SubscribersByEvent = byEvent,
+            LogLines = Log.Entries.Count,
             HeapBytes = ResourceMeter.HeapAfterCollection(),
         };
         SceneCensus.Fill(sample);
