@@ -39,6 +39,7 @@ public static class GameContent
         new GameObject("HapticManager", scene).AddComponent<HapticManager>();
         new GameObject("ObjectPooler", scene).AddComponent<ObjectPooler>();
         new GameObject("Bank", scene).AddComponent<Bank>();
+        new GameObject("MatchRewards", scene).AddComponent<MatchRewards>();
         CourtContent.Build(scene, defaults);
         InterfaceContent.BuildInterface(scene);
         InputContent.BuildInputManager(scene);
