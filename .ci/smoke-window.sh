@@ -33,6 +33,14 @@ fail() {
     echo "smoke: FAILED: $*" >&2
     exit 1
 }
+# A press held as long as a person's: a click let go within one frame can be lost under a virtual display.
+tap() {
+    xdotool mousemove --window "$window" 640 420
+    sleep 0.2
+    xdotool mousedown 1
+    sleep 0.15
+    xdotool mouseup 1
+}
 # Waits for the game to end by itself; a game still running after the given seconds is killed and fails.
 await_game() {
     timeout "$1" tail --pid="$game_pid" -f /dev/null || true
@@ -77,7 +85,7 @@ game_pid=$!
 window=$(timeout 60 xdotool search --sync --onlyvisible --name "Tolmarin Volley" | head -1) || fail "no game window appeared: $(tail -20 "$work/game.log")"
 sleep 2
 # A tap starts the count-down; three seconds later the match is on and a drag moves the player's head.
-xdotool mousemove --window "$window" 640 420 click 1
+tap
 sleep 4.5
 xdotool mousemove --window "$window" 400 360 mousedown 1
 for step in $(seq 12); do xdotool mousemove --window "$window" $((400 + step * 8)) $((360 - step * 6)); sleep 0.03; done
@@ -99,7 +107,7 @@ sleep 1
 game_pid=$!
 window=$(timeout 60 xdotool search --sync --onlyvisible --name "Tolmarin Volley" | head -1) || fail "no game window appeared for the Esc run"
 sleep 2
-xdotool mousemove --window "$window" 640 420 click 1
+tap
 sleep 2
 # A bare virtual display has no window manager to give the window the keyboard: hand it over first.
 xdotool windowfocus --sync "$window"
