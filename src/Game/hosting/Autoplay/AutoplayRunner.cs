@@ -101,7 +101,7 @@ public sealed class AutoplayRunner
             if (tracker.Current is not null && Math.Max(tracker.MatchSeconds, tracker.MatchRealSeconds) > options.MatchLimitSeconds)
             {
                 report.Failures.Add($"match {tracker.Current.Index} (level {tracker.Current.Level}) did not end within {options.MatchLimitSeconds} s of game time ({tracker.MatchSeconds:F0} s game, {tracker.MatchRealSeconds:F0} s on the clock)");
-                tracker.Abandon(timedOut: true);
+                tracker.TimeOut();
                 break;
             }
         }

@@ -84,8 +84,8 @@ public sealed class MatchTracker
         CheckFinite();
     }
 
-    /// <summary>Closes the current match as not ended (the run stops with it).</summary>
-    public void Abandon(bool timedOut)
+    /// <summary>Closes the current match as timed out: it did not end in time (the run stops with it).</summary>
+    public void TimeOut()
     {
         if (Current is null)
         {
@@ -93,7 +93,7 @@ public sealed class MatchTracker
         }
 
         CloseRally(null);
-        Current.TimedOut = timedOut;
+        Current.TimedOut = true;
         Current.GameSeconds = MatchSeconds;
         Finished.Add(Current);
         Current = null;
