@@ -40,6 +40,14 @@ public sealed class Tutorial : Singleton<Tutorial>
             return;
         }
 
+        // Once the match is over no touch can end a lesson (the touching action is no longer current), and a
+        // lesson would stop time before the ending screen comes: a ball that rests by the figure after the
+        // bot's winning point would freeze the game for good.
+        if (GameManager.Instance != null && GameManager.Instance!.GameStage == GameStage.GameEnded)
+        {
+            return;
+        }
+
         if (Vector3.Distance(activeBall.Body!.Position, player!.FollowTranform.Position) > deltaDistance)
         {
             return;

@@ -144,4 +144,20 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(GameStage.Loaded, GameManager.Instance!.GameStage);
         Assert.Equal(TutorialContent.HintText, Lesson.anim!.swipeTrs!.GetComponentInChildren<Text>(true)!.Content);
     }
+
+    [Fact]
+    public void ABallRestingByTheFigureAfterTheBotsWinningPointStartsNoLessonAndTheEndingScreenComes()
+    {
+        Tap();
+        game.Host.RunFor(3.5f);
+        ScoreCounter.Instance!.OnTouch(false);
+        Assert.Equal(GameStage.GameEnded, GameManager.Instance!.GameStage);
+
+        BallAt(0.1f);
+        game.Host.RunFor(1.5f);
+
+        Assert.False(Lesson.passed);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.NotNull(EngineObject.FindObjectOfType<LoseScreen>());
+    }
 }
