@@ -44,7 +44,10 @@ public static class FigureContent
     public static BotCharacter BuildBot(Transform parent, Vector3 position)
     {
         BotCharacter bot = Build<BotCharacter>(parent, "Bot", position, MathUtil.Euler(0f, 180f, 0f), FigureAssets.BotHandles, online: false);
-        bot.headPoint = Ragdoll(bot).Find(FigureBuild.Head);
+        // The ball is met where its path is a metre above this point, moved a little toward it: riding on the
+        // hips behind the bot, it puts the meeting just above the head and on the ball's far side, so the head
+        // comes up under the ball's back and heads it over the net instead of straight up.
+        bot.headPoint = Child(Ragdoll(bot).Find(FigureBuild.Hips)!, "HeadPoint", new Vector3(-FigureTuning.BotReachBehind, 0f, 0f));
         bot.stageController.NeutralStage = FigureAssets.NeutralStage;
         bot.stageController.DefenceStage = FigureAssets.DefenceStage;
 

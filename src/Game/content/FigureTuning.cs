@@ -14,20 +14,24 @@ public static class FigureTuning
     public const float MaxTorque = 100000f;
 
     /// <summary>
-    /// The pullers: three times the lift of the defaults, held down by three times the pull, so the figure
-    /// stands at the same height but swings back upright much harder after a drag or a hit.
+    /// The pullers: one and a half times the defaults' lift, held down by the defaults' pull. The feet still
+    /// press on the sand, so the figure stands and swings back upright, but a drag upward meets a third of
+    /// the resistance that three times the pull gave, so a swipe can lift the head over the net.
     /// </summary>
-    public const float UpwardForceAmount = 300f;
-    public const float DownwardForceAmount = 150f;
+    public const float UpwardForceAmount = 150f;
+    public const float DownwardForceAmount = 50f;
 
     /// <summary>Per second.</summary>
     public const float LinearDrag = 0.1f;
     public const float AngularDrag = 1f;
 
     /// <summary>The finger: pixels to drag. A swipe of a few hundred pixels moves the head about a figure's height at most.</summary>
-    public const float PlayerForceMultiplier = 0.05f;
+    public const float PlayerForceMultiplier = 0.047f;
     public const float PlayerMaxDragForce = 2f;
     public const float PlayerFullBodyMass = 100f;
+
+    /// <summary>How far behind its hips the bot's ball-meeting reference rides (local −x faces away from the net).</summary>
+    public const float BotReachBehind = 0.8f;
 
     /// <summary>The bot: metres to drag.</summary>
     public const float BotForceMultiplier = 1f;

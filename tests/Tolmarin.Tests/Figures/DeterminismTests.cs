@@ -12,7 +12,7 @@ public sealed class DeterminismTests
     /// figures feel (their build, drives, pullers, handles or the physics under them): look at the game
     /// before pinning the new value.
     /// </summary>
-    private const string PinnedHips = "B6AD6071A3D81A8A";
+    private const string PinnedHips = "16151F3BDDC6E6C8";
 
     private static string PlayScripted(int seed)
     {

@@ -18,10 +18,12 @@ public sealed class FigureTouchTests : IDisposable
 
     private static TouchPointPicker Picker => TouchPointPicker.Instance!;
 
+    /// <summary>A swipe of a few hundred pixels moves the head clearly, up as well as sideways, but never more than a figure's height.</summary>
     [Theory]
-    [InlineData(250f)]
-    [InlineData(-250f)]
-    public void APressAnywherePicksTheHeadAndADragMovesItThatWay(float dx)
+    [InlineData(250f, 0f)]
+    [InlineData(-250f, 0f)]
+    [InlineData(0f, 300f)]
+    public void APressAnywherePicksTheHeadAndADragMovesItThatWay(float dx, float dy)
     {
         scene.StartWithBallAside();
         Vector3 start = Head.Body!.Position;
@@ -33,16 +35,26 @@ public sealed class FigureTouchTests : IDisposable
         Assert.Same(Head, Picker.selectedPoint);
         Assert.True(Head.VisualPoint!.GameObject.ActiveSelf);
 
+        var swipe = new Vector2(dx, dy);
         for (int i = 1; i <= 20; i++)
         {
-            scene.Host.Input.MoveTo(at + new Vector2(dx * i / 20f, 0f));
+            scene.Host.Input.MoveTo(at + (swipe * i / 20f));
             scene.Host.Step();
         }
 
-        scene.Host.RunFor(0.3f);
-        float moved = Head.Body.Position.X - start.X;
-        Assert.True(moved * MathF.Sign(dx) > 0.2f, $"the head moved {moved} for a drag of {dx} px");
-        Assert.True(MathF.Abs(moved) < FigureBuild.Part(FigureBuild.Head).Center.Y + 0.2f, $"the head moved {moved}: more than a figure's height");
+        // The furthest the head got along the swipe within the next 0.3 s: an upward lift peaks and falls back.
+        Vector2 along = Vector2.Normalize(swipe);
+        float moved = float.MinValue;
+        scene.Host.RunUntil(
+            () =>
+            {
+                Vector3 d = Head.Body.Position - start;
+                moved = MathF.Max(moved, Vector2.Dot(new Vector2(d.X, d.Y), along));
+                return false;
+            },
+            0.3f);
+        Assert.True(moved > 0.2f + (0.3f * MathF.Abs(along.Y)), $"the head moved {moved} for a drag of {swipe} px");
+        Assert.True(moved < FigureBuild.Part(FigureBuild.Head).Center.Y + 0.2f, $"the head moved {moved}: more than a figure's height");
     }
 
     [Fact]

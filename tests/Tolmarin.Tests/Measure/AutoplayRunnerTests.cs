@@ -50,7 +50,8 @@ public sealed class AutoplayRunnerTests
         Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
         Assert.Equal(2, report.Figures.Matches);
         // The tutorial's lesson stops the ball right at the head, so the tap that ends it meets the ball there.
-        Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.Equal(0, r.PlayerTouches));
+        // A ball the bot heads back may still fall on the idle player: only then may the player's figure touch it.
+        Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.True(r.PlayerTouches == 0 || r.BotTouches > 0, $"{r}"));
     }
 
     [Fact]

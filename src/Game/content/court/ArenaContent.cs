@@ -15,7 +15,7 @@ public static class ArenaContent
 {
     public const float CourtHalfLength = 10f;
     public const float CourtHalfWidth = 3f;
-    public const float NetHeight = 2.4f;
+    public const float NetHeight = 1.6f;
 
     /// <summary>The walls' inner faces, in front of and behind the court's middle line.</summary>
     public const float WallGap = 0.9f;
