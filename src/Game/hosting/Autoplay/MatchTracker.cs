@@ -231,8 +231,20 @@ public sealed class MatchTracker
         }
     }
 
-    // The ball lies where it landed until the reload puts it back, and a landing is the other side's point.
-    private void HandleGameReload() => CloseRally(ballOnBotSide ? "player" : "bot");
+    private void HandleGameReload() => CloseRally(PlayerScored() ? "player" : "bot");
+
+    // The counter has booked the point by the time the level reloads. The ball's side is only the fallback:
+    // a ball that lands close to the net can bounce over it before the reload.
+    private bool PlayerScored()
+    {
+        ScoreCounter? score = ScoreCounter.Instance;
+        if (score == null || Current is null)
+        {
+            return ballOnBotSide;
+        }
+
+        return score.PlayerScore > Current.Rallies.Count(r => r.PointTo == "player");
+    }
 
     private void HandleGameEnd(float value)
     {
