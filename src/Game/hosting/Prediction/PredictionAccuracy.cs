@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brenvik;
+using Brenvik.Saving;
 using Engine.Core;
 using Engine.Hosting;
+using Tolmarin.Content;
 
 namespace Tolmarin.Hosting.Prediction;
 
@@ -23,6 +25,10 @@ public sealed class PredictionAccuracy : IDisposable
     {
         this.folder = folder;
         Host = GameHost.Start(folder, seed);
+
+        // A first run plays the tutorial, whose ball is thrown its own way: measure on an ordinary level.
+        BinarySaver.ComplexSave(new GameStaticSave(GameAssets.GameDefault.BankSave, 0));
+        SceneManager.LoadScene(GameContent.GameScene);
         Host.Step(2);
         ball = EngineObject.FindObjectOfType<Ball>()!;
         level = ball.GetComponentInParent<Level>()!;
