@@ -65,6 +65,6 @@ public sealed class BotPlayTests : IDisposable
 
         output.WriteLine($"touched {touched} of {Serves}, returned {returned} of {Serves}");
         Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} serves");
-        Assert.True(returned >= Serves / 4, $"the bot returned {returned} of {Serves} serves");
+        Assert.True(returned >= Serves * 2 / 5, $"the bot returned {returned} of {Serves} serves");
     }
 }

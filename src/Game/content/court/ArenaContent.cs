@@ -17,6 +17,9 @@ public static class ArenaContent
     public const float CourtHalfWidth = 3f;
     public const float NetHeight = 1.6f;
 
+    /// <summary>How high the figures' invisible screens reach (above the net, and from the sand at the ends).</summary>
+    public const float GuardHeight = 8f;
+
     /// <summary>The walls' inner faces, in front of and behind the court's middle line.</summary>
     public const float WallGap = 0.9f;
 
@@ -30,10 +33,14 @@ public static class ArenaContent
     {
         PhysicsWorld world = PhysicsWorld.For(scene);
         world.IgnoreLayerCollision(CourtLayers.Wall, CourtLayers.Character);
+        world.IgnoreLayerCollision(CourtLayers.FigureGuard, CourtLayers.Ball);
 
         var arena = new GameObject("Arena", scene);
         PlayGround court = BuildCourt(arena.Transform);
         Collider net = BuildNet(arena.Transform);
+        BuildFigureGuard(arena.Transform, "NetGuard", new Vector3(0f, NetHeight + (GuardHeight / 2f), 0f), 0.5f);
+        BuildFigureGuard(arena.Transform, "LeftEndGuard", new Vector3(-CourtHalfLength - 0.25f, GuardHeight / 2f, 0f), 0.5f);
+        BuildFigureGuard(arena.Transform, "RightEndGuard", new Vector3(CourtHalfLength + 0.25f, GuardHeight / 2f, 0f), 0.5f);
         Collider back = BuildWall(arena.Transform, "BackWall", new Vector3(0f, (WallHeight / 2f) - 1f, WallGap + 0.5f), new Vector3((2f * CourtHalfLength) + 2f, WallHeight, 1f), -Vector3.UnitZ);
         Collider front = BuildWall(arena.Transform, "FrontWall", new Vector3(0f, (WallHeight / 2f) - 1f, -WallGap - 0.5f), new Vector3((2f * CourtHalfLength) + 2f, WallHeight, 1f), Vector3.UnitZ);
         Collider left = BuildEndWall(arena.Transform, "LeftEnd", -1f);
@@ -119,6 +126,21 @@ public static class ArenaContent
         }
 
         return collider;
+    }
+
+    /// <summary>
+    /// The net is low enough for a header to clear it, and so for a figure flung at a ball near it to vault it,
+    /// and the walls let the figures through: a figure on the wrong half could never walk home, and one past the
+    /// end of the court would fall for ever. The ball meets none of these screens, in play or in the prediction.
+    /// </summary>
+    private static void BuildFigureGuard(Transform parent, string name, Vector3 position, float thickness)
+    {
+        var guard = new GameObject(name, parent.GameObject.Scene) { Layer = CourtLayers.FigureGuard };
+        guard.Transform.SetParent(parent, false);
+        guard.Transform.LocalPosition = position;
+        BoxCollider collider = guard.AddComponent<BoxCollider>();
+        collider.size = new Vector3(thickness, GuardHeight, 2f * CourtHalfWidth);
+        collider.material = WallMaterial;
     }
 
     private static Collider BuildWall(Transform parent, string name, Vector3 position, Vector3 size, Vector3 push)

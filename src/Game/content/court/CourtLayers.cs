@@ -15,4 +15,7 @@ public static class CourtLayers
     public const int Character = 11;
 
     public const int Net = 12;
+
+    /// <summary>The invisible screens that keep the figures on the court and on their halves; the ball passes them.</summary>
+    public const int FigureGuard = 13;
 }
