@@ -31,7 +31,7 @@ public static class FigureTuning
     public const float PlayerFullBodyMass = 100f;
 
     /// <summary>How far behind its hips the bot's ball-meeting reference rides (local −x faces away from the net).</summary>
-    public const float BotReachBehind = 1f;
+    public const float BotReachBehind = 0.8f;
 
     /// <summary>The bot: metres to drag.</summary>
     public const float BotForceMultiplier = 1f;
