@@ -170,9 +170,15 @@ public sealed class PhysicsWorld : IPhysicsWorld
             joints[i].PrepareStep(h, Substeps);
         }
 
+        // A body that one Jitter step left non-finite makes the next one throw in its collision tests: the rest
+        // of the step is given up, so that the owner can put the body right before the world steps again.
         for (int i = 0; i < count; i++)
         {
             World.Step(h, multiThread: false);
+            if (i < count - 1 && HasNonFiniteBody())
+            {
+                break;
+            }
         }
 
         // Parents first (the list is kept by depth), then the written versions are taken as seen, so that a child
@@ -188,6 +194,20 @@ public sealed class PhysicsWorld : IPhysicsWorld
         }
 
         contacts.Dispatch();
+    }
+
+    private bool HasNonFiniteBody()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            JRigidBody? body = bodies[i].Body;
+            if (body is not null && !(PhysicsConvert.IsFinite(body.Position.ToNumerics()) && PhysicsConvert.IsFinite(body.Velocity.ToNumerics())))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The nearest hit of a ray in this world against the layers of <paramref name="mask"/>.</summary>

@@ -35,10 +35,15 @@ public abstract class Character : Component, IFloater, ICameraTarget
     public float animSpeedTarget;
     public Transform? nameFollowTranform;
 
+    /// <summary>How far below their starting height the hips may sink before the figure counts as fallen off.</summary>
+    public float fallLimit = 4f;
+
     private Rigidbody[] bodies = [];
     private Vector3[] startPositions = [];
     private Quaternion[] startRotations = [];
-    private bool lostReported;
+    private float startHipHeight;
+    private bool nonFiniteReported;
+    private bool fallReported;
 
     public Vector3 HipPoint => hippBody!.Position;
 
@@ -167,21 +172,25 @@ public abstract class Character : Component, IFloater, ICameraTarget
             startPositions[i] = bodies[i].Position;
             startRotations[i] = bodies[i].Rotation;
         }
+
+        startHipHeight = hippBody!.Position.Y;
     }
 
     // A state that turned non-finite would spread through every joint and contact of the world at the next
     // step; right after the step that made it, the figure is put back where it started instead, and the
-    // event is reported once.
+    // event is reported once. So is a figure whose hips sank far below their start: off the court's ends
+    // nothing holds it up, and once the hips are under the floor the down pull, which grows with the
+    // hips' distance from height 0, speeds the fall until the numbers overflow.
     private IEnumerator GuardAfterEveryStep()
     {
         while (true)
         {
             yield return WaitForFixedUpdate.Instance;
-            GuardFinite();
+            GuardLost();
         }
     }
 
-    private void GuardFinite()
+    private void GuardLost()
     {
         bool finite = true;
         foreach (Rigidbody body in bodies)
@@ -189,15 +198,29 @@ public abstract class Character : Component, IFloater, ICameraTarget
             finite &= MathUtil.IsFinite(body.Position) && MathUtil.IsFinite(body.Velocity) && MathUtil.IsFinite(body.AngularVelocity);
         }
 
-        if (finite)
+        if (!finite)
         {
-            return;
+            PutBack(ref nonFiniteReported, "turned non-finite");
+        }
+        else if (hippBody!.Position.Y < startHipHeight - fallLimit)
+        {
+            PutBack(ref fallReported, "fell off the court");
+        }
+    }
+
+    private void PutBack(ref bool reported, string what)
+    {
+        if (!reported)
+        {
+            reported = true;
+            Log.Error($"{GameObject.Name} {what} and was put back to its start pose");
         }
 
-        if (!lostReported)
+        // Fresh Jitter bodies, so no contact, bounding box or solver state of the lost ones is stepped again;
+        // re-enabling a body re-makes its joints. Children first, so each takes back its own colliders.
+        foreach (Rigidbody body in bodies)
         {
-            lostReported = true;
-            Log.Error($"{GameObject.Name} turned non-finite and was put back to its start pose");
+            body.Enabled = false;
         }
 
         for (int i = 0; i < bodies.Length; i++)
@@ -208,11 +231,9 @@ public abstract class Character : Component, IFloater, ICameraTarget
             bodies[i].AngularVelocity = Vector3.Zero;
         }
 
-        // The joints keep solver state from the bad step: they are made again from the restored pose.
-        foreach (ConfigurableJoint joint in GetComponentsInChildren<ConfigurableJoint>())
+        for (int i = bodies.Length - 1; i >= 0; i--)
         {
-            joint.Enabled = false;
-            joint.Enabled = true;
+            bodies[i].Enabled = true;
         }
 
         oldPos = hippBody!.Position;
