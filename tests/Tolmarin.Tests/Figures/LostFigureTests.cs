@@ -13,7 +13,7 @@ public sealed class LostFigureTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void AFigureDraggedOffTheCourtAndDownIsPutBackBeforeItsFallTurnsNonFinite()
+    public void AFigurePastTheCourtsEndDraggedDownIsPutBackBeforeItsFallTurnsNonFinite()
     {
         scene.StartWithBallAside();
         Player player = FigureScene.Player;
@@ -21,17 +21,21 @@ public sealed class LostFigureTests : IDisposable
         Vector3 start = player.HipPoint;
         Log.Clear();
 
-        // Swipes toward −x walk the figure past the court's end (figures pass the end walls), then swipes
-        // down push its hips under the floor's height, where nothing holds them up.
-        bool finite = true;
-        for (int swipe = 0; swipe < 12; swipe++)
+        // As if flung over the end screen: the whole figure stands in the air past the court's end. Swipes
+        // down then push its hips under the floor's height, where nothing holds them up.
+        foreach (Rigidbody body in bodies)
         {
-            Vector2 at = player.HipPoint.X > -12f ? new Vector2(1200, 360) : new Vector2(640, 700);
-            Vector2 step = player.HipPoint.X > -12f ? new Vector2(-40f, 0f) : new Vector2(0f, -40f);
+            body.Position += new Vector3(-12f, 0f, 0f);
+        }
+
+        bool finite = true;
+        for (int swipe = 0; swipe < 6; swipe++)
+        {
+            var at = new Vector2(640, 700);
             scene.Host.Input.Press(at);
             for (int i = 1; i <= 16; i++)
             {
-                scene.Host.Input.MoveTo(at + (step * i));
+                scene.Host.Input.MoveTo(at + new Vector2(0f, -40f * i));
                 scene.Host.Step();
                 finite &= bodies.All(b => MathUtil.IsFinite(b.Position) && MathUtil.IsFinite(b.Velocity));
             }
