@@ -365,7 +365,7 @@ public sealed class Animator : Component
             foreach (ClipSample sample in samples)
             {
                 int[] map = clipSlots[sample.Clip];
-                IReadOnlyList<TransformCurve> curves = sample.Clip.Curves;
+                ListView<TransformCurve> curves = sample.Clip.Curves;
                 for (int i = 0; i < map.Length; i++)
                 {
                     if (map[i] != NoSlot)

@@ -113,6 +113,20 @@ public sealed class EngineRuntime
         }
     }
 
+    /// <summary>The runtime's system of type <typeparamref name="T"/>, made with <paramref name="create"/> and added to <paramref name="phase"/> on first use.</summary>
+    public T GetOrAddSystem<T>(EnginePhase phase, Func<EngineRuntime, T> create)
+        where T : class, IEngineSystem
+    {
+        T? system = FindSystem<T>();
+        if (system is null)
+        {
+            system = create(this);
+            AddSystem(phase, system);
+        }
+
+        return system;
+    }
+
     public void RemoveSystem(EnginePhase phase, IEngineSystem system) => systems[(int)phase].Remove(system);
 
     public T? FindSystem<T>()

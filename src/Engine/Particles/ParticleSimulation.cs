@@ -9,21 +9,7 @@ internal sealed class ParticleSimulation : IEngineSystem
     private readonly List<ParticleSystem> systems = new();
     private readonly List<ParticleSystem> stepping = new();
 
-    public static ParticleSimulation Current
-    {
-        get
-        {
-            EngineRuntime runtime = EngineRuntime.Current;
-            ParticleSimulation? sim = runtime.FindSystem<ParticleSimulation>();
-            if (sim is null)
-            {
-                sim = new ParticleSimulation();
-                runtime.AddSystem(EnginePhase.Frame, sim);
-            }
-
-            return sim;
-        }
-    }
+    public static ParticleSimulation Current => EngineRuntime.Current.GetOrAddSystem(EnginePhase.Frame, static _ => new ParticleSimulation());
 
     public ListView<ParticleSystem> Systems => new(systems);
 

@@ -17,21 +17,7 @@ public sealed class PoseInterpolator : IEngineSystem
     private readonly Dictionary<Transform, Sample> samples = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> keys = new();
 
-    public static PoseInterpolator Current
-    {
-        get
-        {
-            EngineRuntime runtime = EngineRuntime.Current;
-            PoseInterpolator? p = runtime.FindSystem<PoseInterpolator>();
-            if (p is null)
-            {
-                p = new PoseInterpolator();
-                runtime.AddSystem(EnginePhase.PhysicsStep, p);
-            }
-
-            return p;
-        }
-    }
+    public static PoseInterpolator Current => EngineRuntime.Current.GetOrAddSystem(EnginePhase.PhysicsStep, static _ => new PoseInterpolator());
 
     public int TrackedCount => samples.Count;
 

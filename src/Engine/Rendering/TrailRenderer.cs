@@ -56,7 +56,14 @@ public sealed class TrailRenderer : Renderer
     protected override void LateUpdate()
     {
         float now = Timing.Time.TimeSinceStart;
-        points.RemoveAll(p => now - p.Time > Time);
+        // Points are added in time order, so the expired ones are always the oldest few.
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Time > Time)
+        {
+            expired++;
+        }
+
+        points.RemoveRange(0, expired);
         if (!Emitting)
         {
             return;

@@ -28,15 +28,8 @@ internal sealed class TweenSystem : IEngineSystem
                 return last;
             }
 
-            TweenSystem? system = runtime.FindSystem<TweenSystem>();
-            if (system is null)
-            {
-                system = new TweenSystem(runtime);
-                runtime.AddSystem(EnginePhase.Frame, system);
-            }
-
-            last = system;
-            return system;
+            last = runtime.GetOrAddSystem(EnginePhase.Frame, static r => new TweenSystem(r));
+            return last;
         }
     }
 

@@ -46,11 +46,7 @@ public static class UIGraph
 
     internal static void EnsureSystems()
     {
-        EngineRuntime runtime = EngineRuntime.Current;
-        if (runtime.FindSystem<EventSystem>() is null)
-        {
-            runtime.AddSystem(EnginePhase.Input, new EventSystem());
-        }
+        EngineRuntime.Current.GetOrAddSystem(EnginePhase.Input, static _ => new EventSystem());
     }
 
     private static void Walk(bool collect)
