@@ -1,20 +1,21 @@
 using System.Numerics;
+using Brenvik;
 using Engine.Core;
 using Engine.Physics;
 using Xunit.Abstractions;
 
 namespace Tolmarin.Tests.Figures;
 
-public sealed class BotPlayTests : IDisposable
+public sealed class BotPlayTests
 {
     private const int Serves = 20;
 
-    private readonly FigureScene scene = new();
+    /// <summary>Where a touched ball counts as sent back: clear of the net on the player's half.</summary>
+    private const float BackOverTheNet = -0.2f;
+
     private readonly ITestOutputHelper output;
 
     public BotPlayTests(ITestOutputHelper output) => this.output = output;
-
-    public void Dispose() => scene.Dispose();
 
     /// <summary>Notes whether the ball has met the bot since it was last cleared.</summary>
     private sealed class BotContact : Component
@@ -24,9 +25,58 @@ public sealed class BotPlayTests : IDisposable
         protected override void OnCollisionEnter(Collision collision) => touched |= collision.GameObject.GetComponentInParent<BotCharacter>() != null;
     }
 
+    /// <summary>
+    /// The game's own serve, from a fresh level each time: the ball is thrown up from the serving point by its
+    /// kind's throw, and the serves that go toward the bot's half are the ones counted. The bot walks from its
+    /// place to meet the ball by the net and heads it back.
+    /// </summary>
     [Fact]
-    public void OverTwentySeededServesTheBotTouchesAndReturnsTheBall()
+    public void OfTwentyOfTheGamesServesTowardItsHalfTheBotTouchesMostAndReturnsHalf()
     {
+        int touched = 0;
+        int returned = 0;
+        int counted = 0;
+        for (int seed = 1; counted < Serves; seed++)
+        {
+            using var level = new FigureScene(seed, pastTutorial: true);
+            BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
+            GameManager.Instance!.GameStart(GameStage.Loaded);
+            level.Host.RunFor(0.1f);
+            if (FigureScene.Ball.Body!.Velocity.X <= 0f)
+            {
+                // This level serves toward the player.
+                continue;
+            }
+
+            counted++;
+            bool back = false;
+            level.Host.RunUntil(
+                () =>
+                {
+                    Vector3 p = FigureScene.Ball.Transform.Position;
+                    back = contact.touched && p.X < BackOverTheNet;
+                    return back || p.Y < 0.3f;
+                },
+                8f);
+            touched += contact.touched ? 1 : 0;
+            returned += back ? 1 : 0;
+        }
+
+        output.WriteLine($"game serves: touched {touched} of {Serves}, returned {returned} of {Serves}");
+        Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} serves");
+        Assert.True(returned >= Serves / 2, $"the bot returned {returned} of {Serves} serves");
+    }
+
+    /// <summary>
+    /// Steep lobs from behind the player's half that land anywhere between the net and the back of the bot's
+    /// half: harder balls than the game's serves. Between lobs the ball floats high with no landing predicted,
+    /// so the bot stays in its defensive stage wherever the last lob left it.
+    /// </summary>
+    [Fact]
+    public void OverTwentySeededLobsTheBotTouchesAndReturnsTheBall()
+    {
+        using var scene = new FigureScene();
+
         // Points are not counted here, so the rally never stops for a reload between serves.
         foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
         {
@@ -51,7 +101,7 @@ public sealed class BotPlayTests : IDisposable
                 () =>
                 {
                     Vector3 p = FigureScene.Ball.Transform.Position;
-                    back = contact.touched && p.X < -0.2f;
+                    back = contact.touched && p.X < BackOverTheNet;
                     return back || p.Y < 0.3f;
                 },
                 8f);
@@ -63,8 +113,8 @@ public sealed class BotPlayTests : IDisposable
             body.Position = new Vector3(-8f, 15f, 0f);
         }
 
-        output.WriteLine($"touched {touched} of {Serves}, returned {returned} of {Serves}");
-        Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} serves");
-        Assert.True(returned >= Serves * 2 / 5, $"the bot returned {returned} of {Serves} serves");
+        output.WriteLine($"lobs: touched {touched} of {Serves}, returned {returned} of {Serves}");
+        Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} lobs");
+        Assert.True(returned >= Serves * 2 / 5, $"the bot returned {returned} of {Serves} lobs");
     }
 }
