@@ -11,13 +11,19 @@ namespace Tolmarin.Bench;
 
 /// <summary>
 /// The same bodies as one of our worlds, made with bare Jitter2 calls: the floor that our physics layer
-/// stands on. Static boxes are read from the scene's box colliders; the ball is a sphere like ours.
+/// stands on. Static boxes are read from the scene's box colliders; the ball is a sphere like ours. Steps
+/// are split the way the scene's world splits them.
 /// </summary>
 internal sealed class BareJitter : IDisposable
 {
+    private readonly float stepLimit;
+
     public BareJitter(Scene scene, Engine.Physics.Rigidbody ball)
     {
+        PhysicsWorld ours = PhysicsWorld.For(scene);
+        stepLimit = ours.JitterStepLimit;
         World = PhysicsWorld.CreateJitterWorld();
+        World.SubstepCount = ours.World.SubstepCount;
         foreach (GameObject root in scene.RootObjects)
         {
             foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>())
@@ -55,9 +61,10 @@ internal sealed class BareJitter : IDisposable
 
     public JRigidBody Ball { get; }
 
-    /// <summary>Puts the ball where ours is, with the same motion and drag, as our layer's pose sync does.</summary>
-    public void CopyBall(Engine.Physics.Rigidbody from, float stepLength)
+    /// <summary>Puts the ball where ours is, with the same motion and drag for steps of <paramref name="dt"/>, as our layer's pose sync does.</summary>
+    public void CopyBall(Engine.Physics.Rigidbody from, float dt)
     {
+        float stepLength = PhysicsWorld.SplitStep(dt, stepLimit, out _);
         Vector3 p = from.Position;
         Quaternion q = from.Rotation;
         Vector3 v = from.Velocity;
@@ -72,7 +79,7 @@ internal sealed class BareJitter : IDisposable
     /// <summary>One step of our layer's length, split as our layer splits it.</summary>
     public void Step(float dt)
     {
-        float h = PhysicsWorld.SplitStep(dt, out int count);
+        float h = PhysicsWorld.SplitStep(dt, stepLimit, out int count);
         for (int i = 0; i < count; i++)
         {
             World.Step(h, multiThread: false);

@@ -23,7 +23,7 @@ public class CourtPhysicsBenchmarks
     public void Rethrow()
     {
         court.Throw();
-        bare.CopyBall(court.Body, 0.01f);
+        bare.CopyBall(court.Body, 0.02f);
     }
 
     [Benchmark]

@@ -43,7 +43,7 @@ public class CourtPredictionBenchmarks
     [Benchmark(Baseline = true)]
     public void BareJitterSimulate3()
     {
-        bare.CopyBall(ball.Body!, Simulator.DELTATIME / 6f);
+        bare.CopyBall(ball.Body!, Simulator.DELTATIME);
         for (int i = 0; i < 30; i++)
         {
             bare.Step(Simulator.DELTATIME);

@@ -24,6 +24,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>Solver substeps of each Jitter step: what keeps ragdoll joints stiff.</summary>
     public const int Substeps = 4;
 
+    private float jitterStepLimit = MaxStepLength;
+    private int substeps = Substeps;
+
+    /// <summary>The longest Jitter step this world takes (see <see cref="UseLongSteps"/>).</summary>
+    public float JitterStepLimit => jitterStepLimit;
+
     /// <summary>
     /// Bodies with continuous detection use it only above this speed. Jitter's swept contacts stop a body at
     /// the surface without its bounce, so slower balls are left to the plain test, which the short steps keep
@@ -136,10 +142,27 @@ public sealed class PhysicsWorld : IPhysicsWorld
     };
 
     /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
-    public static float SplitStep(float dt, out int count)
+    public static float SplitStep(float dt, out int count) => SplitStep(dt, MaxStepLength, out count);
+
+    /// <summary>The same for Jitter steps of at most <paramref name="limit"/> seconds.</summary>
+    public static float SplitStep(float dt, float limit, out int count)
     {
-        count = Math.Max(1, (int)MathF.Ceiling((dt / MaxStepLength) - 1e-3f));
+        count = Math.Max(1, (int)MathF.Ceiling((dt / limit) - 1e-3f));
         return dt / count;
+    }
+
+    /// <summary>
+    /// Lets this world take Jitter steps of up to <paramref name="limit"/> seconds, each cut into as many solver
+    /// substeps as keep the substep of a 1/60 s step with four. A world without joints, whose bodies fly freely
+    /// between rare contacts, integrates the same way for a fraction of the per-step cost; collisions are then
+    /// looked for only once per longer step.
+    /// </summary>
+    public void UseLongSteps(float limit)
+    {
+        jitterStepLimit = Math.Max(limit, MaxStepLength);
+        substeps = Math.Max(Substeps, (int)MathF.Round(jitterStepLimit / MaxStepLength * Substeps));
+        World.SubstepCount = substeps;
+        SubstepLength = SplitStep(StepLength, jitterStepLimit, out _);
     }
 
     public void Step() => Step(StepLength);
@@ -152,7 +175,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             return;
         }
 
-        float h = SplitStep(dt, out int count);
+        float h = SplitStep(dt, jitterStepLimit, out int count);
         SubstepLength = h;
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -162,12 +185,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
         JVector gravity = World.Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].PrepareStep(h, h / Substeps, gravity);
+            bodies[i].PrepareStep(h, h / substeps, gravity);
         }
 
         for (int i = 0; i < joints.Count; i++)
         {
-            joints[i].PrepareStep(h, Substeps);
+            joints[i].PrepareStep(h, substeps);
         }
 
         // A body that one Jitter step left non-finite makes the next one throw in its collision tests: the rest

@@ -37,6 +37,10 @@ public static class Simulator
         owner = EngineRuntime.Current;
         predictionScene = SceneManager.CreateScene("PhyScene");
         phyPredictionScene = PhysicsWorld.Create(predictionScene, autoStep: false, stepLength: DELTATIME);
+
+        // Only the balls fly here, touching the court now and then: three Jitter steps per prediction step
+        // instead of six keep the flight's integration and halve what a prediction costs.
+        phyPredictionScene.UseLongSteps(2f * PhysicsWorld.MaxStepLength);
     }
 
     /// <summary>
