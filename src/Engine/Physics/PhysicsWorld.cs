@@ -13,8 +13,8 @@ namespace Engine.Physics;
 /// <summary>
 /// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
 /// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
-/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with four solver substeps; contacts are
-/// told once the whole step is done.
+/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with four solver substeps, unless the
+/// world was given longer steps (<see cref="UseLongSteps"/>); contacts are told once the whole step is done.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
