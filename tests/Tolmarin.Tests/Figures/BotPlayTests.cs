@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvik;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Physics;
 using Xunit.Abstractions;
 
@@ -16,6 +17,30 @@ public sealed class BotPlayTests
     private readonly ITestOutputHelper output;
 
     public BotPlayTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>The balls the bot touched, and those it sent back over the net.</summary>
+    private sealed class Tally
+    {
+        public int touched;
+        public int returned;
+
+        /// <summary>Follows a ball just thrown until it is back over the net after a touch, or down.</summary>
+        public void Watch(HeadlessHost host, BotContact contact)
+        {
+            contact.touched = false;
+            bool back = false;
+            host.RunUntil(
+                () =>
+                {
+                    Vector3 p = FigureScene.Ball.Transform.Position;
+                    back = contact.touched && p.X < BackOverTheNet;
+                    return back || p.Y < 0.3f;
+                },
+                8f);
+            touched += contact.touched ? 1 : 0;
+            returned += back ? 1 : 0;
+        }
+    }
 
     /// <summary>Notes whether the ball has met the bot since it was last cleared.</summary>
     private sealed class BotContact : Component
@@ -33,8 +58,7 @@ public sealed class BotPlayTests
     [Fact]
     public void OfTwentyOfTheGamesServesTowardItsHalfTheBotTouchesMostAndReturnsHalf()
     {
-        int touched = 0;
-        int returned = 0;
+        var tally = new Tally();
         int counted = 0;
         for (int seed = 1; counted < Serves; seed++)
         {
@@ -49,22 +73,12 @@ public sealed class BotPlayTests
             }
 
             counted++;
-            bool back = false;
-            level.Host.RunUntil(
-                () =>
-                {
-                    Vector3 p = FigureScene.Ball.Transform.Position;
-                    back = contact.touched && p.X < BackOverTheNet;
-                    return back || p.Y < 0.3f;
-                },
-                8f);
-            touched += contact.touched ? 1 : 0;
-            returned += back ? 1 : 0;
+            tally.Watch(level.Host, contact);
         }
 
-        output.WriteLine($"game serves: touched {touched} of {Serves}, returned {returned} of {Serves}");
-        Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} serves");
-        Assert.True(returned >= Serves / 2, $"the bot returned {returned} of {Serves} serves");
+        output.WriteLine($"game serves: touched {tally.touched} of {Serves}, returned {tally.returned} of {Serves}");
+        Assert.True(tally.touched >= Serves * 4 / 5, $"the bot touched only {tally.touched} of {Serves} serves");
+        Assert.True(tally.returned >= Serves / 2, $"the bot returned {tally.returned} of {Serves} serves");
     }
 
     /// <summary>
@@ -87,35 +101,23 @@ public sealed class BotPlayTests
         BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
         scene.StartWithBallAside();
         var random = new Random(20);
-        int touched = 0;
-        int returned = 0;
+        var tally = new Tally();
         for (int serve = 0; serve < Serves; serve++)
         {
             // Lobs from the player's half over the net, landing between the net and the back of the bot's half.
             scene.Host.RunFor(2.5f);
-            contact.touched = false;
             FigureScene.Throw(
                 new Vector3(-2f, 3.5f + (1.5f * (float)random.NextDouble()), 0f),
                 new Vector3(2.5f + (2.5f * (float)random.NextDouble()), 2f + (3f * (float)random.NextDouble()), 0f));
-            bool back = false;
-            scene.Host.RunUntil(
-                () =>
-                {
-                    Vector3 p = FigureScene.Ball.Transform.Position;
-                    back = contact.touched && p.X < BackOverTheNet;
-                    return back || p.Y < 0.3f;
-                },
-                8f);
-            touched += contact.touched ? 1 : 0;
-            returned += back ? 1 : 0;
+            tally.Watch(scene.Host, contact);
             Rigidbody body = FigureScene.Ball.Body!;
             body.UseGravity = false;
             body.Velocity = Vector3.Zero;
             body.Position = new Vector3(-8f, 15f, 0f);
         }
 
-        output.WriteLine($"lobs: touched {touched} of {Serves}, returned {returned} of {Serves}");
-        Assert.True(touched >= Serves * 4 / 5, $"the bot touched only {touched} of {Serves} lobs");
-        Assert.True(returned >= Serves / 4, $"the bot returned {returned} of {Serves} lobs");
+        output.WriteLine($"lobs: touched {tally.touched} of {Serves}, returned {tally.returned} of {Serves}");
+        Assert.True(tally.touched >= Serves * 4 / 5, $"the bot touched only {tally.touched} of {Serves} lobs");
+        Assert.True(tally.returned >= Serves / 4, $"the bot returned {tally.returned} of {Serves} lobs");
     }
 }
