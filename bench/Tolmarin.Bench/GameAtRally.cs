@@ -1,6 +1,6 @@
 using Engine.Hosting;
 using Tolmarin.Hosting;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Bench;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tolmarin.Content;
-using Tolmarin.Hosting.Prediction;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Bench;
 

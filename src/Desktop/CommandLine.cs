@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 

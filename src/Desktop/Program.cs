@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 

@@ -1,5 +1,5 @@
 using Tolmarin.Content;
-using Tolmarin.Hosting.Prediction;
+using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 using Xunit;
 

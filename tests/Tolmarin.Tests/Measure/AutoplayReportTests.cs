@@ -1,4 +1,4 @@
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Tests.Measure;
 
@@ -26,17 +26,17 @@ public sealed class AutoplayReportTests
             Warnings = new() { ["w"] = 1 },
             GcCollections = [1, 0, 0],
         };
-        report.Figures = PlayFiguresOf.Matches(report.Matches);
+        report.Statistics = PlayStatisticsOf.Matches(report.Matches);
         return report;
     }
 
     [Fact]
-    public void FiguresLeaveOutTheTutorialAndUnfinishedMatches()
+    public void StatisticsLeaveOutTheTutorialAndUnfinishedMatches()
     {
         MatchReport tutorial = Match("player", 20, (9, 9));
         tutorial.Tutorial = true;
 
-        PlayFigures f = PlayFiguresOf.Matches([tutorial, Match("bot", 100, (1, 2), (3, 0)), Match("player", 60, (2, 2)), Match("none", 5, (7, 7))]);
+        PlayStatistics f = PlayStatisticsOf.Matches([tutorial, Match("bot", 100, (1, 2), (3, 0)), Match("player", 60, (2, 2)), Match("none", 5, (7, 7))]);
 
         Assert.Equal(2, f.Matches);
         Assert.Equal(0.5, f.PlayerWinShare);
@@ -63,7 +63,7 @@ public sealed class AutoplayReportTests
     }
 
     [Fact]
-    public void TheReportSurvivesItsJsonAndTheSummaryNamesTheFigures()
+    public void TheReportSurvivesItsJsonAndTheSummaryNamesTheStatistics()
     {
         AutoplayReport report = Part(100, 2, 600, Match("player", 50, (1, 1)));
         report.Failures.Add("1 exception(s) escaped into the log");

@@ -1,4 +1,4 @@
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Measure;
@@ -48,7 +48,7 @@ public sealed class AutoplayRunnerTests
 
         Assert.Empty(report.Failures);
         Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
-        Assert.Equal(2, report.Figures.Matches);
+        Assert.Equal(2, report.Statistics.Matches);
         // The tutorial's lesson stops the ball right at the head, so the tap that ends it meets the ball there.
         // A ball the bot heads back may still fall on the idle player: only then may the player's figure touch it.
         Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.True(r.PlayerTouches == 0 || r.BotTouches > 0, $"{r}"));

@@ -1,4 +1,4 @@
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Tests.Measure;
 

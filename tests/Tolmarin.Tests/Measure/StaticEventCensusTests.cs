@@ -1,5 +1,5 @@
 using Brenvik;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Measure;

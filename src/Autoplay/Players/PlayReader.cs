@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Timing;
+
+namespace Tolmarin.Autoplay;
+
+/// <summary>
+/// Reads what the scripted player may know: its own head (where it is, how it moves, how far one pixel of
+/// finger drags it) and the ball with the prediction the bot reads too. The handles and the ball are
+/// looked up once per scene.
+/// </summary>
+public sealed class PlayReader
+{
+    private TouchPoint? head;
+    private Ball? ball;
+
+    public PlayView Read(double now)
+    {
+        var view = new PlayView { At = now };
+        if (head == null || ball == null)
+        {
+            Find();
+        }
+
+        if (head == null || ball == null || head!.Body == null || ball!.Body == null || head.data == null)
+        {
+            return view;
+        }
+
+        Vector3 h = head.Body!.Position;
+        Vector3 hv = head.Body.Velocity;
+        Vector3 b = ball.Body!.Position;
+        Vector3 bv = ball.Body.Velocity;
+        view.Valid = true;
+        view.Head = new Vector2(h.X, h.Y);
+        view.HeadVelocity = new Vector2(hv.X, hv.Y);
+        view.HeadRestHeight = head.DefaultPosition.Y;
+        view.VelocityPerPixel = head.data!.ForceMultiplier * Time.FixedDeltaTime * head.data.FullBodyMass;
+        view.Ball = new Vector2(b.X, b.Y);
+        view.BallVelocity = new Vector2(bv.X, bv.Y);
+        view.BallComing = !ball.HitSide;
+        return view;
+    }
+
+    private void Find()
+    {
+        head = null;
+        foreach (TouchPoint point in EngineObject.FindObjectsOfType<TouchPoint>())
+        {
+            if (point.IsOnline && point.BodyPart == BodyPart.Head)
+            {
+                head = point;
+                break;
+            }
+        }
+
+        ball = EngineObject.FindObjectOfType<Ball>();
+    }
+}

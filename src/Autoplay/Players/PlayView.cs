@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tolmarin.Autoplay;
+
+/// <summary>What the scripted player sees of the game in one frame, in the court's x (across) and y (up).</summary>
+public struct PlayView
+{
+    /// <summary>The player's head handle and the ball were both found.</summary>
+    public bool Valid;
+
+    public Vector2 Head;
+
+    public Vector2 HeadVelocity;
+
+    /// <summary>The head's height when the figure stands at rest.</summary>
+    public float HeadRestHeight;
+
+    /// <summary>Velocity change of the head for one pixel of finger movement.</summary>
+    public float VelocityPerPixel;
+
+    public Vector2 Ball;
+
+    public Vector2 BallVelocity;
+
+    /// <summary>The prediction says the ball comes down on the player's half.</summary>
+    public bool BallComing;
+
+    /// <summary>Real time at which this was seen.</summary>
+    public double At;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Hosting;
+
+namespace Tolmarin.Autoplay;
+
+/// <summary>
+/// The input fuzzer: presses, drags and releases at random places and random moments of every stage,
+/// now and then just off the screen's edge, with bursts of several events in one frame, and jumps of the
+/// held pointer across the screen within one frame (a second finger taking over, a pen leaving and
+/// coming back). Matches still move on, because any press taps a count-down or an ending screen and the
+/// bot scores against a random drag.
+/// </summary>
+public sealed class RandomPointer : IAutoplayPlayer
+{
+    /// <summary>Of the moves of a held pointer, the share that jump to a random point of the screen.</summary>
+    public const double JumpShare = 0.1;
+
+    private readonly Random random;
+
+    public RandomPointer(int seed) => random = new Random(unchecked((seed * 7919) + 17));
+
+    public FuzzReport Report { get; } = new();
+
+    public void Act(HeadlessHost host)
+    {
+        SimulatedInput input = host.Input;
+        int events = random.NextDouble() < 0.05 ? random.Next(2, 5) : 1;
+        for (int i = 0; i < events; i++)
+        {
+            double roll = random.NextDouble();
+            if (!input.PointerDown)
+            {
+                if (roll < 0.04)
+                {
+                    input.Press(RandomPoint(input.ScreenSize));
+                    Report.Presses++;
+                    string stage = GameManager.Instance?.GameStage.ToString() ?? "NoManager";
+                    Report.PressesByStage[stage] = Report.PressesByStage.GetValueOrDefault(stage) + 1;
+                }
+            }
+            else if (roll < 0.03)
+            {
+                input.Release();
+                Report.Releases++;
+            }
+            else if (roll < 0.9)
+            {
+                // Drags up to 40 pixels a frame, a fast swipe; jumps anywhere.
+                Vector2 step = new((float)(random.NextDouble() - 0.5) * 80f, (float)(random.NextDouble() - 0.5) * 80f);
+                bool jump = random.NextDouble() < JumpShare;
+                input.MoveTo(jump ? RandomPoint(input.ScreenSize) : input.PointerPosition + step);
+                Report.Moves++;
+                Report.Jumps += jump ? 1 : 0;
+            }
+        }
+    }
+
+    private Vector2 RandomPoint(Vector2 screen)
+    {
+        // A few points fall just outside the screen, as a finger sliding off its edge would.
+        float x = (float)((random.NextDouble() * 1.1) - 0.05) * screen.X;
+        float y = (float)((random.NextDouble() * 1.1) - 0.05) * screen.Y;
+        return new Vector2(x, y);
+    }
+}

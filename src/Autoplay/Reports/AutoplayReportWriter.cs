@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tolmarin.Autoplay;
+
+/// <summary>Writes and reads the JSON report and makes its one-line summary.</summary>
+public static class AutoplayReportWriter
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public static string ToJson(AutoplayReport report) => JsonSerializer.Serialize(report, Json);
+
+    public static AutoplayReport FromJson(string json) =>
+        JsonSerializer.Deserialize<AutoplayReport>(json, Json) ?? throw new JsonException("The report is empty.");
+
+    public static void Write(AutoplayReport report, string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(path, ToJson(report));
+    }
+
+    /// <summary>The one line a person reads on the console.</summary>
+    public static string Summary(AutoplayReport report)
+    {
+        PlayStatistics f = report.Statistics;
+        RunTotals t = report.Totals;
+        string verdict = report.Passed ? "passed" : "FAILED: " + string.Join("; ", report.Failures);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"autoplay {f.Matches} matches (seed {report.Seed}, strength {report.Strength:0.##}): player won {f.PlayerWins} ({f.PlayerWinShare * 100:0}%), " +
+            $"median rally {f.MedianRallyTouches:0.#} touches, median match {f.MedianMatchGameSeconds:0} s; " +
+            $"{t.SimulatedSeconds:0} s simulated in {t.WallSeconds:0.0} s wall ({t.SpeedRatio:0}x, {t.MatchesPerMinute:0.#} matches/min on {t.Jobs} job(s), {t.AbovePhysicsShare * 100:0}% above physics), " +
+            $"{t.BytesAllocatedPerRallyFrame:0} B/frame in rallies, {t.Exceptions} exceptions, {t.NonFiniteEvents} non-finite; {verdict}");
+    }
+}

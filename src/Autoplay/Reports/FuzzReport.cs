@@ -1,0 +1,17 @@
+namespace Tolmarin.Autoplay;
+
+/// <summary>What the random pointer did in an input fuzz.</summary>
+public sealed class FuzzReport
+{
+    public int Presses { get; set; }
+
+    public int Moves { get; set; }
+
+    public int Releases { get; set; }
+
+    /// <summary>Moves of the held pointer that jumped to a random point instead of dragging.</summary>
+    public int Jumps { get; set; }
+
+    /// <summary>Presses by the stage the game manager was in when they happened.</summary>
+    public Dictionary<string, int> PressesByStage { get; set; } = new();
+}

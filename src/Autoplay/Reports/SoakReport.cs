@@ -1,0 +1,13 @@
+namespace Tolmarin.Autoplay;
+
+/// <summary>The soak's censuses and what grew between them.</summary>
+public sealed class SoakReport
+{
+    public List<SoakSample> Samples { get; set; } = new();
+
+    /// <summary>One line per figure that grew from match to match; empty when nothing did.</summary>
+    public List<string> Growth { get; set; } = new();
+
+    /// <summary>Heap growth per match over the later half of the run, by a least-squares line.</summary>
+    public double HeapSlopeBytesPerMatch { get; set; }
+}
