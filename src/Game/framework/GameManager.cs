@@ -64,12 +64,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         base.GameLoad();
         LoadStatic();
         Simulator.Load();
-        HapticManager.Instance?.GameLoad();
-        ObjectPooler.Instance?.GameLoad();
-        Bank.Instance?.GameLoad();
-        UIManager.Instance?.GameLoad();
-        InputManager.Instance?.GameLoad();
-        CameraManager.Instance?.GameLoad();
+        HandOff(static manager => manager.GameLoad());
         Load();
         Level.SpawnLevel(currentLevelIndex, gSave, tutorialActive);
     }
@@ -83,12 +78,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         base.GameStart(oldStage);
-        HapticManager.Instance?.GameStart(oldStage);
-        ObjectPooler.Instance?.GameStart(oldStage);
-        Bank.Instance?.GameStart(oldStage);
-        UIManager.Instance?.GameStart(oldStage);
-        InputManager.Instance?.GameStart(oldStage);
-        CameraManager.Instance?.GameStart(oldStage);
+        HandOff(manager => manager.GameStart(oldStage));
         OnGameStart?.Invoke();
     }
 
@@ -101,12 +91,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         base.GameEnd(val);
-        HapticManager.Instance?.GameEnd(val);
-        ObjectPooler.Instance?.GameEnd(val);
-        Bank.Instance?.GameEnd(val);
-        UIManager.Instance?.GameEnd(val);
-        InputManager.Instance?.GameEnd(val);
-        CameraManager.Instance?.GameEnd(val);
+        HandOff(manager => manager.GameEnd(val));
         OnGameEnd?.Invoke(val);
     }
 
@@ -118,12 +103,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         base.ReloadLevel();
-        HapticManager.Instance?.ReloadLevel();
-        ObjectPooler.Instance?.ReloadLevel();
-        Bank.Instance?.ReloadLevel();
-        UIManager.Instance?.ReloadLevel();
-        InputManager.Instance?.ReloadLevel();
-        CameraManager.Instance?.ReloadLevel();
+        HandOff(static manager => manager.ReloadLevel());
         OnGameReload?.Invoke();
     }
 
@@ -136,12 +116,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         Tweens.KillAll();
-        HapticManager.Instance?.Restart();
-        ObjectPooler.Instance?.Restart();
-        Bank.Instance?.Restart();
-        UIManager.Instance?.Restart();
-        InputManager.Instance?.Restart();
-        CameraManager.Instance?.Restart();
+        HandOff(static manager => manager.Restart());
         OnRestart?.Invoke();
         Save(currentLevelIndex, deleteCompletedLevels);
         Clean();
@@ -157,12 +132,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         Tweens.KillAll();
-        HapticManager.Instance?.NextLevel();
-        ObjectPooler.Instance?.NextLevel();
-        Bank.Instance?.NextLevel();
-        UIManager.Instance?.NextLevel();
-        InputManager.Instance?.NextLevel();
-        CameraManager.Instance?.NextLevel();
+        HandOff(static manager => manager.NextLevel());
         OnNextLevel?.Invoke();
         if (Tutorial.IsTutorial)
         {
@@ -333,6 +303,28 @@ public sealed class GameManager : LoadedSingleton<GameManager>
             Bank.Instance?.Load(defaultGame.BankSave);
             tutorialActive = true;
             currentLevelIndex = 0;
+        }
+    }
+
+    /// <summary>
+    /// Hands one lifecycle step to the six stage-driven managers, always in this order. Each is looked up
+    /// just before its turn, and one that is not there is passed over.
+    /// </summary>
+    private static void HandOff(Action<IStageDriven> step)
+    {
+        HandTo(HapticManager.Instance, step);
+        HandTo(ObjectPooler.Instance, step);
+        HandTo(Bank.Instance, step);
+        HandTo(UIManager.Instance, step);
+        HandTo(InputManager.Instance, step);
+        HandTo(CameraManager.Instance, step);
+    }
+
+    private static void HandTo(IStageDriven? manager, Action<IStageDriven> step)
+    {
+        if (manager is not null)
+        {
+            step(manager);
         }
     }
 }

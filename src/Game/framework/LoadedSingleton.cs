@@ -4,7 +4,7 @@ namespace Brenvik;
 /// A single manager that follows the game's lifecycle. The game manager calls these operations on every
 /// stage-driven manager in a fixed order; overrides that keep the stage bookkeeping call the base first.
 /// </summary>
-public abstract class LoadedSingleton<T> : Singleton<T>
+public abstract class LoadedSingleton<T> : Singleton<T>, IStageDriven
     where T : LoadedSingleton<T>
 {
     private GameStage stage;
