@@ -2,13 +2,13 @@ using System.Numerics;
 using Brenvik;
 using Brenvik.CustumCamera;
 using Engine.Core;
-using Tolmarin.Tests.Rendering;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Cameras;
 
 public sealed class CameraManagerTests : IDisposable
 {
-    private readonly EmptySceneFixture scene = new();
+    private readonly EmptyScene scene = new();
     private readonly CameraManager manager;
 
     public CameraManagerTests()

@@ -2,13 +2,13 @@ using System.Numerics;
 using Brenvik;
 using Engine.Core;
 using Engine.Platform;
-using Tolmarin.Tests.Rendering;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Cameras;
 
 public sealed class CameraShakeTests : IDisposable
 {
-    private readonly EmptySceneFixture scene = new();
+    private readonly EmptyScene scene = new();
     private readonly CameraManager manager;
     private readonly Transform camera;
     private readonly RecordingHaptics haptics = new();

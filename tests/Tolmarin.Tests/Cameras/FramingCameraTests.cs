@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brenvik;
 using Engine.Core;
-using Tolmarin.Tests.Rendering;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Cameras;
 
 public sealed class FramingCameraTests : IDisposable
 {
-    private readonly EmptySceneFixture scene = new();
+    private readonly EmptyScene scene = new();
     private readonly Transform rig;
 
     public FramingCameraTests()

@@ -7,22 +7,8 @@ using Tolmarin.Tests.Support;
 namespace Tolmarin.Tests.Physics;
 
 /// <summary>A headless engine on one scene that the test fills, with helpers for bodies and ground.</summary>
-public sealed class PhysicsScene : IDisposable
+public sealed class PhysicsScene : EmptyScene
 {
-    private readonly TempDir dir = new();
-
-    public PhysicsScene()
-    {
-        var catalog = new SceneCatalog();
-        catalog.Register(0, "Physics", _ => { });
-        Host = new HeadlessHost(catalog, dir.Path);
-        Host.Boot(0);
-    }
-
-    public HeadlessHost Host { get; }
-
-    public Scene Scene => SceneManager.ActiveScene;
-
     public PhysicsWorld World => PhysicsWorld.For(Scene);
 
     public static GameObject Ground(float top = 0f, int layer = 0, string name = "Ground")
@@ -41,11 +27,5 @@ public sealed class PhysicsScene : IDisposable
         body.angularDrag = 0f;
         ball.AddComponent<SphereCollider>().Radius = radius;
         return body;
-    }
-
-    public void Dispose()
-    {
-        Host.Quit();
-        dir.Dispose();
     }
 }

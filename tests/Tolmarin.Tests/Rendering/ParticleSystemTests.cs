@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Rendering;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    private readonly EmptySceneFixture scene = new();
+    private readonly EmptyScene scene = new();
 
     public void Dispose() => scene.Dispose();
 

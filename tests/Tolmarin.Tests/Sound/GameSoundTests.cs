@@ -1,12 +1,12 @@
 using Engine.Audio;
 using Tolmarin.Content.Sound;
-using Tolmarin.Tests.Rendering;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Sound;
 
 public sealed class GameSoundTests : IDisposable
 {
-    private readonly EmptySceneFixture scene = new();
+    private readonly EmptyScene scene = new();
 
     public void Dispose() => scene.Dispose();
 
@@ -39,7 +39,7 @@ public sealed class GameSoundTests : IDisposable
     public void TheClipsAreTheSameOnEveryRun()
     {
         float[] first = GameSounds.Current.Hits[1].Samples;
-        using var other = new EmptySceneFixture();
+        using var other = new EmptyScene();
         Assert.NotSame(first, GameSounds.Current.Hits[1].Samples);
         Assert.Equal(first, GameSounds.Current.Hits[1].Samples);
     }

@@ -7,18 +7,9 @@ namespace Tolmarin.Tests.Spine;
 
 public sealed class SingletonTests : IDisposable
 {
-    private readonly TempDir dir = new();
-    private readonly HeadlessHost host;
+    private readonly EmptyScene scene = new();
 
-    public SingletonTests()
-    {
-        var catalog = new SceneCatalog();
-        catalog.Register(0, "Empty", _ => { });
-        host = new HeadlessHost(catalog, dir.Path);
-        host.Boot(0);
-    }
-
-    public void Dispose() => dir.Dispose();
+    public void Dispose() => scene.Dispose();
 
     private sealed class Probe : Singleton<Probe>
     {
@@ -58,7 +49,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first, Probe.Instance);
 
         EngineObject.Destroy(first.GameObject);
-        host.Step();
+        scene.Host.Step();
         Assert.Same(second, Probe.Instance);
     }
 

@@ -7,20 +7,8 @@ using Tolmarin.Tests.Support;
 namespace Tolmarin.Tests.UI;
 
 /// <summary>An empty running scene to build interface objects in, with helpers that keep the tests short.</summary>
-internal sealed class UIScene : IDisposable
+internal sealed class UIScene : EmptyScene
 {
-    private readonly TempDir dir = new();
-
-    public UIScene()
-    {
-        var catalog = new SceneCatalog();
-        catalog.Register(0, "Empty", _ => { });
-        Host = new HeadlessHost(catalog, dir.Path);
-        Host.Boot(0);
-    }
-
-    public HeadlessHost Host { get; }
-
     public static Canvas NewCanvas(string name = "Canvas", int sortOrder = 0)
     {
         var obj = new GameObject(name);
@@ -56,11 +44,5 @@ internal sealed class UIScene : IDisposable
         Host.Step();
         Host.Input.Release();
         Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Host.Quit();
-        dir.Dispose();
     }
 }

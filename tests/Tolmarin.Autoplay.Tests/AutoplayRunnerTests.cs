@@ -1,7 +1,7 @@
 using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 
-namespace Tolmarin.Tests.Measure;
+namespace Tolmarin.Autoplay.Tests;
 
 /// <summary>Short runs of the real game: the long ones (20-match reports, the 200-match soak) are commands in the README.</summary>
 public sealed class AutoplayRunnerTests

@@ -1,6 +1,6 @@
 using Tolmarin.Autoplay;
 
-namespace Tolmarin.Tests.Measure;
+namespace Tolmarin.Autoplay.Tests;
 
 public sealed class AutoplayCommandLineTests
 {

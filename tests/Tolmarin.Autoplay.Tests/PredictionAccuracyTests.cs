@@ -3,7 +3,7 @@ using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 using Xunit;
 
-namespace Tolmarin.Tests.Court;
+namespace Tolmarin.Autoplay.Tests;
 
 /// <summary>A few throws of the full measurement (the bench's prediction-error report runs them all).</summary>
 public sealed class PredictionAccuracyTests

@@ -2,7 +2,7 @@ using Brenvik;
 using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 
-namespace Tolmarin.Tests.Measure;
+namespace Tolmarin.Autoplay.Tests;
 
 public sealed class StaticEventCensusTests : IDisposable
 {
