@@ -360,7 +360,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// notice at a step in which the pair is awake, and a kinematic or static pair never is, so a ball put back
     /// up would keep its old contact with the court and land again without a new one.
     /// </summary>
-    internal void DropSeparatedContacts(JRigidBody body)
+    internal void DropSeparatedContacts(JRigidBody body) => DropContacts(body, separatedOnly: true);
+
+    /// <summary>Ends every contact of the body at once, its solver's memory of them included.</summary>
+    internal void DropAllContacts(JRigidBody body) => DropContacts(body, separatedOnly: false);
+
+    private void DropContacts(JRigidBody body, bool separatedOnly)
     {
         if (body.Contacts.Count == 0)
         {
@@ -381,7 +386,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         foreach (Arbiter arbiter in arbiterScratch)
         {
             ref ContactData data = ref arbiter.Handle.Data;
-            if (shapes.TryGetValue(data.Key.Key1, out Collider? a) && shapes.TryGetValue(data.Key.Key2, out Collider? b)
+            if (separatedOnly && shapes.TryGetValue(data.Key.Key1, out Collider? a) && shapes.TryGetValue(data.Key.Key2, out Collider? b)
                 && !JBoundingBox.Disjoint(a.Shape!.WorldBoundingBox, b.Shape!.WorldBoundingBox))
             {
                 continue;

@@ -190,6 +190,22 @@ public sealed class Rigidbody : Component
 
     public void WakeUp() => body?.SetActivationState(true);
 
+    /// <summary>
+    /// Starts the body afresh in its world: its contacts end now (the solver forgets what they carried) and it
+    /// is awake, so what it does next depends on its present state alone.
+    /// </summary>
+    public void Refresh()
+    {
+        if (body is null)
+        {
+            return;
+        }
+
+        PushMovedPose();
+        world!.DropAllContacts(body);
+        body.SetActivationState(true);
+    }
+
     /// <summary>Adds a force at the centre of the body; see <see cref="ForceMode"/> for how it is read.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -66,6 +66,47 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
+    public void The_same_ball_state_gives_the_same_path_whatever_came_before()
+    {
+        // A spinning ball rolling off the top of the net: its path depends on the spin and on the contact.
+        var state = (Position: new Vector3(0f, NetTop, 0f), Velocity: new Vector3(0.5f, 0f, 0f), Spin: new Vector3(0f, 0f, 25f));
+        match.AimThrows(-10f, 8f);
+        match.Start();
+        Rigidbody real = match.Ball.Body!;
+
+        // First history: nothing but the throw.
+        List<Vector3> fresh = PathFrom(real, state);
+
+        // Second: a prediction of a ball resting on the top of the net the whole time, long enough to fall asleep.
+        PathFrom(real, (new Vector3(0f, NetTop, 0f), Vector3.Zero, Vector3.Zero));
+        List<Vector3> afterRest = PathFrom(real, state);
+
+        // Third: a prediction of a ball spun hard the other way, high in the air, ending with that spin.
+        PathFrom(real, (new Vector3(0f, 30f, 0f), Vector3.Zero, new Vector3(0f, 0f, -40f)));
+        List<Vector3> afterSpin = PathFrom(real, state);
+
+        // Fourth: the real game played on for two seconds, its own predictions running.
+        match.Host.RunFor(2f);
+        List<Vector3> afterPlay = PathFrom(real, state);
+
+        Assert.Equal(fresh, afterRest);
+        Assert.Equal(fresh, afterSpin);
+        Assert.Equal(fresh, afterPlay);
+    }
+
+    private static float NetTop => Content.ArenaContent.NetHeight + Content.BallContent.Radius;
+
+    private List<Vector3> PathFrom(Rigidbody real, (Vector3 Position, Vector3 Velocity, Vector3 Spin) state)
+    {
+        real.Position = state.Position;
+        real.Rotation = Quaternion.Identity;
+        real.Velocity = state.Velocity;
+        real.AngularVelocity = state.Spin;
+        Simulator.Simulate(3f);
+        return [.. Timeline];
+    }
+
+    [Fact]
     public void A_kinematic_ball_predicts_no_landing()
     {
         // Before the first throw the ball hangs kinematic: every recorded position is the same.

@@ -24,8 +24,9 @@ public sealed class SimulationListener : List<Vector3>
     }
 
     /// <summary>
-    /// Copies the real body's state onto the copy: kinematic flag, velocity, gravity flag, position, rotation
-    /// and drag. The copy keeps its own spin, mass and material.
+    /// Copies the real body's state onto the copy: kinematic flag, velocity, spin, gravity flag, position,
+    /// rotation and drag, then starts the copy afresh, so that nothing of an earlier prediction (its contacts,
+    /// its sleep) bends the next one. The copy keeps its own mass and material.
     /// </summary>
     public void Sync()
     {
@@ -36,10 +37,12 @@ public sealed class SimulationListener : List<Vector3>
 
         target.IsKinematic = readingTarget.IsKinematic;
         target.Velocity = readingTarget.Velocity;
+        target.AngularVelocity = readingTarget.AngularVelocity;
         target.UseGravity = readingTarget.UseGravity;
         target.Position = readingTarget.Position;
         target.Rotation = readingTarget.Rotation;
         target.Drag = readingTarget.Drag;
+        target.Refresh();
     }
 
     public void Listen()
