@@ -6,7 +6,7 @@ using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Court;
 
-/// <summary>The real game scene with its first level, and helpers to throw the ball where a test wants it.</summary>
+/// <summary>The real game scene with its first level, a bot that does not defend, and helpers to throw the ball where a test wants it.</summary>
 public sealed class CourtMatch : IDisposable
 {
     private readonly GameFixture game = new(pastTutorial: true);
@@ -18,6 +18,9 @@ public sealed class CourtMatch : IDisposable
         Ball = EngineObject.FindObjectOfType<Ball>()!;
         Court = EngineObject.FindObjectOfType<PlayGround>()!;
         Counter = ScoreCounter.Instance!;
+
+        // The court's own rules are tested here: the bot stands by instead of playing the ball back.
+        EngineObject.FindObjectOfType<BotCharacter>()!.stageController.DefenceStage = null;
         GameManager.OnGameEnd += v => EndValues.Add(v);
     }
 

@@ -51,10 +51,9 @@ public sealed class StandingTests : IDisposable
         string? firstBad = null;
         for (int frame = 0; frame < 60 * 60; frame++)
         {
-            // Jumps of thousands of pixels and targets metres away: every contribution is at its bound.
+            // Jumps of thousands of pixels and wanted speeds of tens of metres a second: every contribution is at its bound.
             playerHead.SetPointFromCamToZ(new Vector3(random.Next(-5000, 5000), random.Next(-5000, 5000), 0f));
-            Vector3 at = botHead.Body!.Position;
-            botHead.SetTargetXY(new Vector2(at.X + random.Next(-50, 50), at.Y + random.Next(-50, 50)));
+            botHead.SetVelocityXY(new Vector2(random.Next(-50, 50), random.Next(-50, 50)));
             scene.Host.Step();
             Rigidbody? bad = bodies.FirstOrDefault(b => !MathUtil.IsFinite(b.Position) || !MathUtil.IsFinite(b.Velocity));
             firstBad ??= bad != null ? $"{bad.GameObject.Name} of {bad.GetComponentInParent<Character>()!.GameObject.Name} at frame {frame}" : null;

@@ -33,8 +33,8 @@ public static class FigureTuning
     /// <summary>How far behind its hips the bot's ball-meeting reference rides (local −x faces away from the net).</summary>
     public const float BotReachBehind = 0.8f;
 
-    /// <summary>The bot: metres to drag.</summary>
+    /// <summary>The bot: metres to drag; its drive changes a handle's velocity by at most 100 m/s per second.</summary>
     public const float BotForceMultiplier = 1f;
-    public const float BotMaxDragForce = 10f;
+    public const float BotMaxDragForce = 100f;
     public const float BotFullBodyMass = 10f;
 }

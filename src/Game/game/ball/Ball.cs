@@ -39,6 +39,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     public bool wasCalculated;
     public bool answerPredicted;
     public bool predictedAnswer = true;
+
+    /// <summary>Prediction steps from the last simulation until the ball reaches <see cref="intersectionPoint"/>.</summary>
+    public int framesTillIntersection = -1;
+
+    /// <summary>The fixed-step time of the last simulation, from which the recorded steps count.</summary>
+    public double simulatedAt;
     public PoolObject? hitParticle;
 
     private Action? onThrow;
@@ -251,7 +257,17 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         }
     }
 
-    private void ResetPrediction(int steps) => answerPredicted = false;
+    /// <summary>
+    /// Seconds until the ball reaches the meeting point that <see cref="IntersectionPoint"/> gave last, counted
+    /// from now rather than from the simulation that found it; negative once that moment has passed.
+    /// </summary>
+    public float TimeTillIntersection => (framesTillIntersection * Simulator.DELTATIME) - (float)(Engine.Timing.Time.FixedTime - simulatedAt);
+
+    private void ResetPrediction(int steps)
+    {
+        answerPredicted = false;
+        simulatedAt = Engine.Timing.Time.FixedTime;
+    }
 
     /// <summary>
     /// The predicted side of the landing: true for the bot's half (x ≥ 0) or when no landing is found. Computed
@@ -353,6 +369,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
             {
                 Vector3 at = timeline[chosen];
                 intersectionPoint = at + (MathUtil.NormalizeSafe(referencePoint - at) * 0.2f);
+                framesTillIntersection = chosen + 1;
                 wasCalculated = true;
                 return intersectionPoint;
             }
@@ -360,6 +377,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
         Predict();
         intersectionPoint = hitPosition;
+        framesTillIntersection = framesTillHit;
         return intersectionPoint;
     }
 }

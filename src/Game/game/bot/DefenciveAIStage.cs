@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Timing;
 
 namespace Tolmarin;
 
@@ -27,7 +26,6 @@ public sealed class DefenciveAIStage : AIStage
 
     public override void UpdateAI(ref TouchPoint[] points, Ball[] balls, BotCharacter bot)
     {
-        float h = Time.DeltaTime;
         Ball? chosen = null;
         foreach (Ball ball in balls)
         {
@@ -56,7 +54,9 @@ public sealed class DefenciveAIStage : AIStage
 
         Vector3 b = pickedPoint!.Body!.Position;
         var delta = new Vector2(meet.X - b.X, meet.Y - b.Y);
-        float t = MathF.Max(chosen.HitFrames * 0.1f, 0.02f);
+
+        // Timed to the ball's arrival at the meeting point, not to its landing.
+        float t = MathF.Max(chosen.TimeTillIntersection, 0.02f);
         float v = MathF.Min(delta.Length() / t * mSpeed, transitionSpeed);
         if (chosen.IsStuck)
         {
@@ -72,7 +72,7 @@ public sealed class DefenciveAIStage : AIStage
         }
 
         Vector2 u = delta.LengthSquared() > 0f ? Vector2.Normalize(delta) : Vector2.Zero;
-        pickedPoint.SetTargetXY(new Vector2(b.X + (v * u.X * h), b.Y + (v * u.Y * h)));
+        pickedPoint.SetVelocityXY(v * u);
         currentFrame++;
     }
 

@@ -107,12 +107,17 @@ public sealed class TouchPoint : Component
         forceToAdd += ClampLength(new Vector3((xTarget - p.X) * data!.ForceMultiplier, 0f, 0f), data.MaxDragForce * Time.FixedDeltaTime);
     }
 
-    /// <summary>AI drive toward a world point in the court's plane.</summary>
-    public void SetTargetXY(Vector2 xyTarget)
+    /// <summary>
+    /// AI drive at a velocity in the court's plane: the body is given, at the next physics step, the change of
+    /// velocity that brings it from its present velocity to <paramref name="velocity"/>, at most
+    /// <see cref="TouchPointData.MaxDragForce"/> per second. A body already moving as wanted gets nothing, so
+    /// the drive brakes as readily as it speeds up.
+    /// </summary>
+    public void SetVelocityXY(Vector2 velocity)
     {
-        Vector3 p = body!.Position;
-        float k = data!.ForceMultiplier;
-        forceToAdd += ClampLength(new Vector3((xyTarget.X - p.X) * k, (xyTarget.Y - p.Y) * k, 0f), data.MaxDragForce * Time.FixedDeltaTime);
+        Vector3 current = body!.Velocity;
+        Vector3 change = ClampLength(new Vector3(velocity.X - current.X, velocity.Y - current.Y, 0f), data!.MaxDragForce * Time.FixedDeltaTime);
+        forceToAdd += change / data.FullBodyMass;
     }
 
     protected override void Start()
