@@ -1,0 +1,256 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Physics;
+using Tolmarin.Tests.Court;
+using Xunit;
+
+namespace Tolmarin.Tests.Bot;
+
+public sealed class PredictionTests : IDisposable
+{
+    private readonly CourtMatch match = new();
+
+    public void Dispose() => match.Dispose();
+
+    private SimulationListener Timeline => match.Ball.timeline!;
+
+    /// <summary>Puts a hand-made record in the ball's timeline, as if a simulation had just run.</summary>
+    private void Record(params Vector3[] positions)
+    {
+        Timeline.Clear();
+        Timeline.AddRange(positions);
+        match.Ball.answerPredicted = false;
+    }
+
+    [Theory]
+    [InlineData(3f, 30)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.05f, 0)]
+    public void A_simulation_records_one_position_per_whole_step(float seconds, int expected)
+    {
+        match.Start();
+        int reported = -1;
+        Simulator.onSimulate += n => reported = n;
+        match.Ball.answerPredicted = true;
+        Simulator.Simulate(seconds);
+
+        Assert.Equal(expected, Timeline.Count);
+        Assert.Equal(expected, reported);
+        Assert.False(match.Ball.answerPredicted);
+    }
+
+    [Fact]
+    public void The_record_follows_the_copy_step_by_step_from_the_real_state()
+    {
+        match.AimThrows(-15f, 10f);
+        match.Start();
+        Vector3 start = match.Ball.Body!.Position;
+        Vector3 v = match.Ball.Body.Velocity;
+        Simulator.Simulate(0.3f);
+
+        // The first entry is 0.1 s after the copied state, not the state itself.
+        Assert.Equal(3, Timeline.Count);
+        Vector3 expectedFirst = start + (v * 0.1f) + (0.5f * new Vector3(0, -9.81f, 0) * 0.01f);
+        Assert.True(Vector3.Distance(expectedFirst, Timeline[0]) < 0.02f, $"{Timeline[0]} vs {expectedFirst}");
+    }
+
+    [Fact]
+    public void The_listener_is_registered_once_however_often_the_ball_is_thrown()
+    {
+        match.Counter.waitTillReload = 0.3f;
+        match.PlayPoint(forPlayer: true);
+        match.Start();
+        Assert.Equal(1, Simulator.ListenerCount);
+        Simulator.Simulate(1f);
+        Assert.Equal(10, Timeline.Count);
+    }
+
+    [Fact]
+    public void The_same_ball_state_gives_the_same_path_whatever_came_before()
+    {
+        // A spinning ball rolling off the top of the net: its path depends on the spin and on the contact.
+        var state = (Position: new Vector3(0f, NetTop, 0f), Velocity: new Vector3(0.5f, 0f, 0f), Spin: new Vector3(0f, 0f, 25f));
+        match.AimThrows(-10f, 8f);
+        match.Start();
+        Rigidbody real = match.Ball.Body!;
+
+        // First history: nothing but the throw.
+        List<Vector3> fresh = PathFrom(real, state);
+
+        // Second: a prediction of a ball resting on the top of the net the whole time, long enough to fall asleep.
+        PathFrom(real, (new Vector3(0f, NetTop, 0f), Vector3.Zero, Vector3.Zero));
+        List<Vector3> afterRest = PathFrom(real, state);
+
+        // Third: a prediction of a ball spun hard the other way, high in the air, ending with that spin.
+        PathFrom(real, (new Vector3(0f, 30f, 0f), Vector3.Zero, new Vector3(0f, 0f, -40f)));
+        List<Vector3> afterSpin = PathFrom(real, state);
+
+        // Fourth: the real game played on for two seconds, its own predictions running.
+        match.Host.RunFor(2f);
+        List<Vector3> afterPlay = PathFrom(real, state);
+
+        Assert.Equal(fresh, afterRest);
+        Assert.Equal(fresh, afterSpin);
+        Assert.Equal(fresh, afterPlay);
+    }
+
+    private static float NetTop => Content.ArenaContent.NetHeight + Content.BallContent.Radius;
+
+    private List<Vector3> PathFrom(Rigidbody real, (Vector3 Position, Vector3 Velocity, Vector3 Spin) state)
+    {
+        real.Position = state.Position;
+        real.Rotation = Quaternion.Identity;
+        real.Velocity = state.Velocity;
+        real.AngularVelocity = state.Spin;
+        Simulator.Simulate(3f);
+        return [.. Timeline];
+    }
+
+    [Fact]
+    public void A_kinematic_ball_predicts_no_landing()
+    {
+        // Before the first throw the ball hangs kinematic: every recorded position is the same.
+        Simulator.AddListener(Timeline);
+        Simulator.Simulate(3f);
+
+        Assert.All(Timeline, p => Assert.Equal(new Vector3(0, 6, 0), p));
+        Assert.True(match.Ball.HitSide);
+        Assert.Equal(-1, match.Ball.HitFrames);
+        Assert.Null(match.Ball.HitPosition);
+        Assert.Null(match.Ball.HitDirection);
+    }
+
+    [Fact]
+    public void A_ball_not_yet_simulated_answers_its_initial_side_without_landing_data()
+    {
+        Assert.True(match.Ball.Predict());
+        Assert.False(match.Ball.answerPredicted);
+        Assert.Null(match.Ball.HitPosition);
+    }
+
+    [Fact]
+    public void A_segment_that_reaches_the_ground_gives_the_landing()
+    {
+        // The third segment ends 0.1 above the ground: its ray, 0.31 longer, reaches the ground at x = -4 1/9.
+        Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
+
+        Assert.False(match.Ball.HitSide);
+        Assert.Equal(3, match.Ball.HitFrames);
+        Assert.True(Vector3.Distance(new Vector3(-3f - (1f / 0.9f), 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-1, -0.9f, 0)), match.Ball.HitDirection!.Value) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_landing_beyond_the_record_is_found_by_the_tail_and_x_zero_is_the_bots_half()
+    {
+        // No tested segment comes within the over-prediction of the ground; the last direction does.
+        Record(new(0, 5, 0), new(0, 4, 0), new(0, 3, 0), new(0, 2, 0));
+
+        Assert.True(match.Ball.HitSide);
+        Assert.Equal(4, match.Ball.HitFrames);
+        Assert.Equal(0f, match.Ball.HitPosition!.Value.X, 4);
+        Assert.Equal(0f, match.Ball.HitPosition!.Value.Y, 3);
+    }
+
+    [Fact]
+    public void The_answer_is_cached_until_the_next_simulation()
+    {
+        Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
+        Assert.False(match.Ball.Predict());
+
+        // A new record without a simulation changes nothing: the cache answers.
+        Timeline.Clear();
+        Timeline.AddRange([new(1, 3, 0), new(2, 2, 0), new(3, 1, 0), new(4, 0.2f, 0)]);
+        Assert.False(match.Ball.Predict());
+
+        Simulator.onSimulate?.Invoke(0);
+        Assert.True(match.Ball.Predict());
+    }
+
+    [Fact]
+    public void The_interception_point_skips_the_players_half_and_moves_toward_the_reference()
+    {
+        // Entry 0 is on the player's half at exactly the wanted height; entries 1 and 2 are on the bot's half.
+        Record(new(-0.5f, 3, 0), new(1, 4, 0), new(2, 2.6f, 0), new(3, 1, 0), new(4, 0.2f, 0), new(5, -1, 0));
+        Assert.True(match.Ball.Predict());
+        Vector3 head = new(3, 2, 0);
+        Vector3? point = match.Ball.IntersectionPoint(head);
+
+        Vector3 chosen = new(2, 2.6f, 0);
+        Vector3 expected = chosen + (Vector3.Normalize(head - chosen) * 0.2f);
+        Assert.True(Vector3.Distance(expected, point!.Value) < 1e-4f);
+        Assert.True(match.Ball.wasCalculated);
+
+        // Cached for whatever reference point comes next.
+        Assert.Equal(point, match.Ball.IntersectionPoint(new Vector3(-8, 0, 0)));
+    }
+
+    [Fact]
+    public void Without_a_usable_entry_the_interception_point_is_the_landing()
+    {
+        Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
+        match.Ball.Predict();
+        Vector3? point = match.Ball.IntersectionPoint(new Vector3(3, 2, 0));
+
+        Assert.Equal(match.Ball.HitPosition, point);
+        Assert.False(match.Ball.wasCalculated);
+    }
+
+    [Fact]
+    public void The_prediction_copies_carry_only_bodies_colliders_and_side_walls()
+    {
+        Scene prediction = Simulator.PredictionScene!;
+        var kinds = new HashSet<Type>();
+        foreach (GameObject root in prediction.RootObjects)
+        {
+            foreach (Component c in root.GetComponentsInChildren<Component>(true))
+            {
+                kinds.Add(c.GetType());
+            }
+        }
+
+        Assert.Subset(new HashSet<Type> { typeof(Transform), typeof(Rigidbody), typeof(SphereCollider), typeof(BoxCollider), typeof(SideWall) }, kinds);
+        Assert.Contains(typeof(SideWall), kinds);
+        Assert.False(PhysicsWorld.For(prediction).AutoStep);
+
+        // Five arena pieces and the ball.
+        Assert.Equal(6, prediction.RootCount);
+    }
+
+    [Fact]
+    public void The_level_predicts_six_times_a_second_during_play_only()
+    {
+        int runs = 0;
+        Simulator.onSimulate += _ => runs++;
+        match.Host.RunFor(1f);
+        Assert.Equal(0, runs);
+
+        match.AimThrows(-5f, 6f);
+        match.Start();
+        match.Host.RunFor(1.01f);
+        Assert.InRange(runs, 5, 6);
+
+        CourtMatch.Manager.ReloadLevel();
+        runs = 0;
+        match.Host.RunFor(1f);
+        Assert.Equal(0, runs);
+
+        match.Start();
+        match.Host.RunFor(1.01f);
+        Assert.InRange(runs, 5, 6);
+    }
+
+    [Fact]
+    public void Clean_forgets_the_listeners_and_destroys_the_copies()
+    {
+        match.Start();
+        Rigidbody copy = Timeline.target;
+        Simulator.Clean();
+        match.Host.Step();
+
+        Assert.Equal(0, Simulator.ListenerCount);
+        Assert.Null(Simulator.onSimulate);
+        Assert.True(copy == null);
+    }
+}
