@@ -28,7 +28,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Clip = RecordingAudio.Clip("b");
         source.Play();
 
-        RecordingAudio.Voice only = Assert.Single(audio.Playing);
+        RecordedVoice only = Assert.Single(audio.Playing);
         Assert.Equal("b", only.Clip.Name);
         Assert.Equal(0.5f, only.Volume);
         Assert.True(only.Loop);

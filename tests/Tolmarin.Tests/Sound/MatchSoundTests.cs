@@ -42,7 +42,7 @@ public sealed class MatchSoundTests : IDisposable
     [Fact]
     public void AMatchSoundsItsCountDownItsLandingsAndItsEndOverOneBackgroundLoop()
     {
-        RecordingAudio.Voice background = Assert.Single(audio.Voices, v => v.Clip.Name == "Background");
+        RecordedVoice background = Assert.Single(audio.Voices, v => v.Clip.Name == "Background");
         Assert.True(background.Loop);
 
         Tap();
