@@ -9,7 +9,7 @@ namespace Tolmarin.Autoplay.Tests;
 public sealed class PredictionAccuracyTests
 {
     [Fact]
-    public void The_predicted_landing_is_close_to_the_real_one_long_before_the_ball_lands()
+    public void ThePredictedLandingIsCloseToTheRealOneLongBeforeTheBallLands()
     {
         using var dir = new TempDir();
         using var accuracy = new PredictionAccuracy(dir.Path);

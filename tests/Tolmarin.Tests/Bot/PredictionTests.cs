@@ -27,7 +27,7 @@ public sealed class PredictionTests : IDisposable
     [InlineData(3f, 30)]
     [InlineData(0.25f, 2)]
     [InlineData(0.05f, 0)]
-    public void A_simulation_records_one_position_per_whole_step(float seconds, int expected)
+    public void ASimulationRecordsOnePositionPerWholeStep(float seconds, int expected)
     {
         match.Start();
         int reported = -1;
@@ -41,7 +41,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_record_follows_the_copy_step_by_step_from_the_real_state()
+    public void TheRecordFollowsTheCopyStepByStepFromTheRealState()
     {
         match.AimThrows(-15f, 10f);
         match.Start();
@@ -56,7 +56,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_listener_is_registered_once_however_often_the_ball_is_thrown()
+    public void TheListenerIsRegisteredOnceHoweverOftenTheBallIsThrown()
     {
         match.Counter.waitTillReload = 0.3f;
         match.PlayPoint(forPlayer: true);
@@ -67,7 +67,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_same_ball_state_gives_the_same_path_whatever_came_before()
+    public void TheSameBallStateGivesTheSamePathWhateverCameBefore()
     {
         // A spinning ball rolling off the top of the net: its path depends on the spin and on the contact.
         var state = (Position: new Vector3(0f, NetTop, 0f), Velocity: new Vector3(0.5f, 0f, 0f), Spin: new Vector3(0f, 0f, 25f));
@@ -108,7 +108,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void A_kinematic_ball_predicts_no_landing()
+    public void AKinematicBallPredictsNoLanding()
     {
         // Before the first throw the ball hangs kinematic: every recorded position is the same.
         Simulator.AddListener(Timeline);
@@ -122,7 +122,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void A_ball_not_yet_simulated_answers_its_initial_side_without_landing_data()
+    public void ABallNotYetSimulatedAnswersItsInitialSideWithoutLandingData()
     {
         Assert.True(match.Ball.Predict());
         Assert.False(match.Ball.answerPredicted);
@@ -130,7 +130,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void A_segment_that_reaches_the_ground_gives_the_landing()
+    public void ASegmentThatReachesTheGroundGivesTheLanding()
     {
         // The third segment ends 0.1 above the ground: its ray, 0.31 longer, reaches the ground at x = -4 1/9.
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
@@ -142,7 +142,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void A_landing_beyond_the_record_is_found_by_the_tail_and_x_zero_is_the_bots_half()
+    public void ALandingBeyondTheRecordIsFoundByTheTailAndXZeroIsTheBotsHalf()
     {
         // No tested segment comes within the over-prediction of the ground; the last direction does.
         Record(new(0, 5, 0), new(0, 4, 0), new(0, 3, 0), new(0, 2, 0));
@@ -154,7 +154,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_answer_is_cached_until_the_next_simulation()
+    public void TheAnswerIsCachedUntilTheNextSimulation()
     {
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
         Assert.False(match.Ball.Predict());
@@ -169,7 +169,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_interception_point_skips_the_players_half_and_moves_toward_the_reference()
+    public void TheInterceptionPointSkipsThePlayersHalfAndMovesTowardTheReference()
     {
         // Entry 0 is on the player's half at exactly the wanted height; entries 1 and 2 are on the bot's half.
         Record(new(-0.5f, 3, 0), new(1, 4, 0), new(2, 2.6f, 0), new(3, 1, 0), new(4, 0.2f, 0), new(5, -1, 0));
@@ -187,7 +187,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_usable_entry_the_interception_point_is_the_landing()
+    public void WithoutAUsableEntryTheInterceptionPointIsTheLanding()
     {
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
         match.Ball.Predict();
@@ -198,7 +198,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_prediction_copies_carry_only_bodies_colliders_and_side_walls()
+    public void ThePredictionCopiesCarryOnlyBodiesCollidersAndSideWalls()
     {
         Scene prediction = Simulator.PredictionScene!;
         var kinds = new HashSet<Type>();
@@ -219,7 +219,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void The_level_predicts_six_times_a_second_during_play_only()
+    public void TheLevelPredictsSixTimesASecondDuringPlayOnly()
     {
         int runs = 0;
         Simulator.onSimulate += _ => runs++;
@@ -242,7 +242,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void Clean_forgets_the_listeners_and_destroys_the_copies()
+    public void CleanForgetsTheListenersAndDestroysTheCopies()
     {
         match.Start();
         Rigidbody copy = Timeline.target;

@@ -16,7 +16,7 @@ public sealed class BallTests : IDisposable
     public void Dispose() => match.Dispose();
 
     [Fact]
-    public void About_half_the_random_throws_go_almost_straight_up()
+    public void AboutHalfTheRandomThrowsGoAlmostStraightUp()
     {
         var stats = new BallStats();
         int straight = 0;
@@ -41,21 +41,21 @@ public sealed class BallTests : IDisposable
     [InlineData(3f, 0f)]
     [InlineData(5.001f, 2f)]
     [InlineData(500f, 10f)]
-    public void The_drag_follows_the_speed_line(float speed, float expected)
+    public void TheDragFollowsTheSpeedLine(float speed, float expected)
     {
         var stats = new BallStats { drag = new Vector2(2f, 10f) };
         Assert.Equal(expected, stats.DragAt(speed), 2);
     }
 
     [Fact]
-    public void Above_the_high_speed_the_drag_line_goes_on()
+    public void AboveTheHighSpeedTheDragLineGoesOn()
     {
         var stats = new BallStats();
         Assert.True(stats.DragAt(1000f) > stats.drag.Y);
     }
 
     [Fact]
-    public void During_play_the_drag_follows_the_speed_and_constant_drag_leaves_it()
+    public void DuringPlayTheDragFollowsTheSpeedAndConstantDragLeavesIt()
     {
         match.AimThrows(-10f, 12f);
         match.Start();
@@ -73,7 +73,7 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
-    public void A_ball_lying_still_through_play_becomes_stuck_and_movement_resets_it()
+    public void ABallLyingStillThroughPlayBecomesStuckAndMovementResetsIt()
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
@@ -93,7 +93,7 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
-    public void The_time_on_one_half_grows_and_restarts_when_the_ball_crosses()
+    public void TheTimeOnOneHalfGrowsAndRestartsWhenTheBallCrosses()
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
@@ -117,7 +117,7 @@ public sealed class BallTests : IDisposable
     [Theory]
     [InlineData(14.9f, false)]
     [InlineData(15.5f, true)]
-    public void A_hard_hit_by_a_figure_leaves_an_effect_and_a_soft_one_does_not(float speed, bool expected)
+    public void AHardHitByAFigureLeavesAnEffectAndASoftOneDoesNot(float speed, bool expected)
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
@@ -141,7 +141,7 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
-    public void Escaping_balls_and_fast_hits_keep_every_value_finite()
+    public void EscapingBallsAndFastHitsKeepEveryValueFinite()
     {
         match.AimThrows(-5f, 14f);
         match.Start();

@@ -34,7 +34,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void The_game_fills_its_pools_when_it_loads()
+    public void TheGameFillsItsPoolsWhenItLoads()
     {
         Assert.Equal(EffectContent.HitEffectPoolSize, pooler.IdleCount(EffectContent.HitEffectDestination));
         foreach (PoolObject o in pooler.pools[0][0].queue!)
@@ -49,7 +49,7 @@ public sealed class PoolTests : IDisposable
     [InlineData(1, 0, "Pool with index (1, 0) doesn't exist")]
     [InlineData(0, 1, "Pool with index (0, 1) doesn't exist")]
     [InlineData(-1, 0, "Pool with index (-1, 0) doesn't exist")]
-    public void A_request_for_a_missing_pool_is_logged_and_answered_with_none(int x, int y, string error)
+    public void ARequestForAMissingPoolIsLoggedAndAnsweredWithNone(int x, int y, string error)
     {
         UseProbePool(1);
         Assert.Null(pooler.SpawnFromPool(new Vector2Int(x, y), Vector3.Zero, Quaternion.Identity, null, false));
@@ -57,7 +57,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Objects_come_out_in_queue_order_and_a_returned_one_goes_behind()
+    public void ObjectsComeOutInQueueOrderAndAReturnedOneGoesBehind()
     {
         ObjectPooler.InPool pool = UseProbePool(3);
         PoolObject[] queued = pool.queue!.ToArray();
@@ -71,7 +71,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_pool_grows_by_one_copy_per_request()
+    public void AnEmptyPoolGrowsByOneCopyPerRequest()
     {
         ObjectPooler.InPool pool = UseProbePool(0);
         PoolObject a = Spawn();
@@ -84,7 +84,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Giving_back_twice_calls_the_hook_twice_and_queues_once()
+    public void GivingBackTwiceCallsTheHookTwiceAndQueuesOnce()
     {
         ObjectPooler.InPool pool = UseProbePool(1);
         var probe = (ProbeObject)Spawn();
@@ -100,7 +100,7 @@ public sealed class PoolTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_spawned_object_sits_at_the_given_local_or_world_place(bool local)
+    public void ASpawnedObjectSitsAtTheGivenLocalOrWorldPlace(bool local)
     {
         UseProbePool(1);
         var parent = new GameObject("Parent");
@@ -112,7 +112,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void A_pooled_particle_plays_where_it_is_spawned_and_returns_when_its_sparks_die()
+    public void APooledParticlePlaysWhereItIsSpawnedAndReturnsWhenItsSparksDie()
     {
         Vector3 at = new(2, 1, 0);
         PoolObject effect = pooler.SpawnFromPool(EffectContent.HitEffectDestination, at, Quaternion.Identity, null, false)!;
@@ -127,7 +127,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Pre_destroy_stops_at_the_first_pool_never_filled()
+    public void PreDestroyStopsAtTheFirstPoolNeverFilled()
     {
         ObjectPooler.InPool filled = UseProbePool(2);
         PoolObject[] copies = filled.queue!.ToArray();

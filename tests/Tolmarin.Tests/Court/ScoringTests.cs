@@ -13,7 +13,7 @@ public sealed class ScoringTests : IDisposable
     public void Dispose() => match.Dispose();
 
     [Fact]
-    public void The_ball_hangs_kinematic_at_its_start_pose_until_play_starts()
+    public void TheBallHangsKinematicAtItsStartPoseUntilPlayStarts()
     {
         match.Host.RunFor(1f);
         Assert.True(match.Ball.Body!.IsKinematic);
@@ -23,7 +23,7 @@ public sealed class ScoringTests : IDisposable
     [Theory]
     [InlineData(-10f, 1f)]
     [InlineData(15f, 2.5f)]
-    public void A_throw_at_constant_angle_leaves_at_exactly_that_angle_whatever_the_mass(float angle, float mass)
+    public void AThrowAtConstantAngleLeavesAtExactlyThatAngleWhateverTheMass(float angle, float mass)
     {
         match.Ball.Stats = new BallStats { mass = mass, constAngle = true, cAngle = angle, forceAmount = new Vector2(9f, 9f) };
         match.Start();
@@ -39,7 +39,7 @@ public sealed class ScoringTests : IDisposable
     [Theory]
     [InlineData(20f, false)]
     [InlineData(-20f, true)]
-    public void A_landing_on_a_half_scores_for_the_other_side_after_the_flicker(float angle, bool forPlayer)
+    public void ALandingOnAHalfScoresForTheOtherSideAfterTheFlicker(float angle, bool forPlayer)
     {
         match.AimThrows(angle, 8f);
         match.Start();
@@ -53,7 +53,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void A_second_landing_during_the_flicker_scores_nothing()
+    public void ASecondLandingDuringTheFlickerScoresNothing()
     {
         match.AimThrows(20f, 8f);
         match.Start();
@@ -69,7 +69,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void The_reload_puts_the_ball_back_and_the_next_start_throws_it_again()
+    public void TheReloadPutsTheBallBackAndTheNextStartThrowsItAgain()
     {
         match.AimThrows(-20f, 8f);
         match.Start();
@@ -96,7 +96,7 @@ public sealed class ScoringTests : IDisposable
     [InlineData(new[] { false, false, false }, 0f)]
     [InlineData(new[] { false, true, false, true, false }, 2f / 3f)]
     [InlineData(new[] { true, false, true, false, true }, 1f)]
-    public void Three_points_end_the_match_with_one_or_the_players_share(bool[] points, float expected)
+    public void ThreePointsEndTheMatchWithOneOrThePlayersShare(bool[] points, float expected)
     {
         match.Counter.waitTillReload = 0.5f;
         foreach (bool forPlayer in points)
@@ -110,7 +110,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void No_landing_counts_after_the_match_has_ended()
+    public void NoLandingCountsAfterTheMatchHasEnded()
     {
         match.Counter.waitTillReload = 0.5f;
         for (int i = 0; i < 3; i++)
@@ -129,7 +129,7 @@ public sealed class ScoringTests : IDisposable
     [Theory]
     [InlineData(4f, true)]
     [InlineData(-4f, false)]
-    public void A_ball_that_escapes_below_the_court_lands_on_the_half_where_it_left(float x, bool forPlayer)
+    public void ABallThatEscapesBelowTheCourtLandsOnTheHalfWhereItLeft(float x, bool forPlayer)
     {
         match.AimThrows(0f, 5f);
         match.Start();
@@ -142,7 +142,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void The_score_labels_show_the_points_after_their_wobble()
+    public void TheScoreLabelsShowThePointsAfterTheirWobble()
     {
         match.AimThrows(-20f, 8f);
         match.Start();
@@ -154,7 +154,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void Anything_but_the_ball_landing_on_the_court_is_ignored()
+    public void AnythingButTheBallLandingOnTheCourtIsIgnored()
     {
         match.AimThrows(0f, 0.01f);
         match.Start();

@@ -48,7 +48,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Levels_repeat_in_a_cycle_as_the_index_grows()
+    public void LevelsRepeatInACycleAsTheIndexGrows()
     {
         Level level = Level.SpawnLevel(7, null, false)!;
         Assert.Equal("L2(Clone)", level.GameObject.Name);
@@ -59,7 +59,7 @@ public sealed class SpawnerTests : IDisposable
     [InlineData("Bob", false)]
     [InlineData("Alice", true)]
     [InlineData(null, false)]
-    public void A_saved_bot_name_longer_than_three_letters_is_kept(string? saved, bool kept)
+    public void ASavedBotNameLongerThanThreeLettersIsKept(string? saved, bool kept)
     {
         var save = new GameSave([], 2, Vector2Int.Zero, saved);
         Level level = Level.SpawnLevel(0, save, false)!;
@@ -77,7 +77,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_save_gives_the_ball_kind_and_the_skin()
+    public void ASaveGivesTheBallKindAndTheSkin()
     {
         // The game's own levels, whose figures carry a skin randomiser.
         data.levels = LevelContent.Levels;
@@ -93,7 +93,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_save_the_ball_kind_is_random()
+    public void WithoutASaveTheBallKindIsRandom()
     {
         var kinds = new HashSet<uint>();
         for (int i = 0; i < 30; i++)
@@ -105,7 +105,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_names_its_bot_and_brings_only_its_own_ball()
+    public void TheTutorialNamesItsBotAndBringsOnlyItsOwnBall()
     {
         Level level = Level.SpawnLevel(4, null, true)!;
         Assert.Equal("Tutorial(Clone)", level.GameObject.Name);
@@ -114,7 +114,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_ball_kind_missing_from_the_table_is_logged_and_replaced()
+    public void ASavedBallKindMissingFromTheTableIsLoggedAndReplaced()
     {
         var save = new GameSave([], 9, Vector2Int.Zero, "Alice");
         Level level = Level.SpawnLevel(0, save, false)!;
@@ -126,7 +126,7 @@ public sealed class SpawnerTests : IDisposable
     [Theory]
     [InlineData(4u, "ID 4 Not added in the array of static objects!!!")]
     [InlineData(100u, "ID 100 Not added in the array of static objects!!!")]
-    public void A_missing_static_template_is_logged_and_the_spawn_skipped(uint id, string error)
+    public void AMissingStaticTemplateIsLoggedAndTheSpawnSkipped(uint id, string error)
     {
         Assert.Null(data.GetStaticObject(id));
         Assert.Null(Spawner.Instance!.SpawnStatic<Transform>(id, null));
@@ -137,7 +137,7 @@ public sealed class SpawnerTests : IDisposable
     [Theory]
     [InlineData(0u, "ID 0 Not added in the array of dinamic objects!!!")]
     [InlineData(7u, "ID 7 Not added in the array of dinamic objects!!!")]
-    public void A_missing_dynamic_kind_is_logged_and_the_spawn_skipped(uint id, string error)
+    public void AMissingDynamicKindIsLoggedAndTheSpawnSkipped(uint id, string error)
     {
         Assert.Null(data.GetDinamicDefault(id));
         Assert.Null(data.GetDinamicObject(id));
@@ -148,7 +148,7 @@ public sealed class SpawnerTests : IDisposable
     [Theory]
     [InlineData("b", 1u)]
     [InlineData("zz", 4294967295u)]
-    public void Data_objects_are_numbered_by_their_place(string asset, uint expected)
+    public void DataObjectsAreNumberedByTheirPlace(string asset, uint expected)
     {
         Assert.Equal(expected, Spawner.Instance!.GetDataObjectID(asset));
         Assert.Equal("b", Spawner.Instance.GetDataObject<string>(1));
@@ -156,7 +156,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void Calibrate_numbers_the_saveable_kinds_by_their_place_and_logs_the_time()
+    public void CalibrateNumbersTheSaveableKindsByTheirPlaceAndLogsTheTime()
     {
         var template = new GameObject("Crate", SceneManager.Templates);
         SaveableProbe probe = template.AddComponent<SaveableProbe>();
@@ -170,7 +170,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void The_iterations_span_the_prediction_horizon_in_physics_steps()
+    public void TheIterationsSpanThePredictionHorizonInPhysicsSteps()
     {
         Level level = Level.SpawnLevel(0, null, false)!;
         Assert.Equal(150, level.Iterations);

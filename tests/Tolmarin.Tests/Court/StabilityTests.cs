@@ -28,7 +28,7 @@ public sealed class StabilityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_ball_at_the_top_throw_speed_or_three_times_it_never_passes_through(string target, float factor)
+    public void ABallAtTheTopThrowSpeedOrThreeTimesItNeverPassesThrough(string target, float factor)
     {
         match.Ball.Stats = BallContent.Cannon;
         match.AimThrows(0f, 1f);

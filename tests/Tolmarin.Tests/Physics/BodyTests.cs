@@ -12,7 +12,7 @@ public sealed class BodyTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void A_dropped_body_falls_under_gravity_and_its_transform_follows()
+    public void ADroppedBodyFallsUnderGravityAndItsTransformFollows()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 20, 0));
         scene.Host.RunFor(1f);
@@ -25,7 +25,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_ball_comes_to_rest_on_static_ground()
+    public void ABallComesToRestOnStaticGround()
     {
         PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 2, 0));
@@ -36,7 +36,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void Drag_per_second_slows_a_body_exponentially()
+    public void DragPerSecondSlowsABodyExponentially()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         ball.UseGravity = false;
@@ -52,7 +52,7 @@ public sealed class BodyTests : IDisposable
     [InlineData(ForceMode.Acceleration, 2f, 0.02f)]
     [InlineData(ForceMode.Impulse, 2f, 0.5f)]
     [InlineData(ForceMode.VelocityChange, 2f, 1f)]
-    public void Forces_change_velocity_by_mode(ForceMode mode, float mass, float expectedPerUnit)
+    public void ForcesChangeVelocityByMode(ForceMode mode, float mass, float expectedPerUnit)
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         ball.UseGravity = false;
@@ -63,7 +63,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_force_off_the_centre_also_spins_the_body()
+    public void AForceOffTheCentreAlsoSpinsTheBody()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         ball.UseGravity = false;
@@ -74,7 +74,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void Moving_a_transform_by_code_moves_the_body_before_the_next_step()
+    public void MovingATransformByCodeMovesTheBodyBeforeTheNextStep()
     {
         PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.5f, 0));
@@ -88,7 +88,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_kinematic_body_hangs_still_and_moves_only_where_code_puts_it()
+    public void AKinematicBodyHangsStillAndMovesOnlyWhereCodePutsIt()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         ball.Velocity = new Vector3(4, 4, 0);
@@ -106,7 +106,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_body_leaves_the_world_and_comes_back_with_its_motion()
+    public void ADisabledBodyLeavesTheWorldAndComesBackWithItsMotion()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 50, 0));
         scene.Host.RunFor(0.2f);
@@ -126,7 +126,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_collider_on_a_child_is_a_shape_of_the_parent_body()
+    public void AColliderOnAChildIsAShapeOfTheParentBody()
     {
         PhysicsScene.Ground();
         var root = new GameObject("Dumbbell");
@@ -146,7 +146,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_body_moved_into_another_scene_joins_that_world()
+    public void ABodyMovedIntoAnotherSceneJoinsThatWorld()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         Scene other = SceneManager.CreateScene("Other");
@@ -165,7 +165,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_world_of_long_steps_flies_a_ball_as_the_short_steps_do_and_never_lets_it_through_the_floor()
+    public void AWorldOfLongStepsFliesABallAsTheShortStepsDoAndNeverLetsItThroughTheFloor()
     {
         // Two hand-stepped worlds with the same floor and the same throw, one in 1/60 s Jitter steps with
         // four substeps, one in 1/30 s steps with eight: the same substeps, so the same flight. (Drag is
@@ -207,7 +207,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_of_a_body_gets_a_body_of_its_own()
+    public void ACopyOfABodyGetsABodyOfItsOwn()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));
         Rigidbody copy = EngineObject.Instantiate(ball);
@@ -221,7 +221,7 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_resting_kinematic_child_follows_its_falling_parent_and_a_moving_one_writes_its_pose()
+    public void ARestingKinematicChildFollowsItsFallingParentAndAMovingOneWritesItsPose()
     {
         Rigidbody parent = PhysicsScene.Ball(new Vector3(0, 20, 0));
         var handObject = new GameObject("Hand");

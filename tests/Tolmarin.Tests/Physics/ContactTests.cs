@@ -12,7 +12,7 @@ public sealed class ContactTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Landing_begins_once_then_stays_every_step_on_both_objects()
+    public void LandingBeginsOnceThenStaysEveryStepOnBothObjects()
     {
         GameObject ground = PhysicsScene.Ground();
         ContactRecorder onGround = ground.AddComponent<ContactRecorder>();
@@ -35,7 +35,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Contact_normals_point_toward_the_object_told_and_points_lie_on_the_surface()
+    public void ContactNormalsPointTowardTheObjectToldAndPointsLieOnTheSurface()
     {
         GameObject ground = PhysicsScene.Ground();
         ContactRecorder onGround = ground.AddComponent<ContactRecorder>();
@@ -52,7 +52,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Lifting_a_resting_ball_away_ends_the_contact()
+    public void LiftingARestingBallAwayEndsTheContact()
     {
         PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
@@ -68,7 +68,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_a_collider_ends_its_contacts_for_the_other_side()
+    public void DisablingAColliderEndsItsContactsForTheOtherSide()
     {
         GameObject ground = PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
@@ -84,7 +84,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_components_are_not_told()
+    public void DisabledComponentsAreNotTold()
     {
         PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
@@ -96,7 +96,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_stepped_world_tells_its_contacts_when_stepped()
+    public void AHandSteppedWorldTellsItsContactsWhenStepped()
     {
         Scene other = SceneManager.CreateScene("Prediction");
         PhysicsWorld world = PhysicsWorld.Create(other, autoStep: false, stepLength: 0.1f);
@@ -122,7 +122,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_resting_ball_made_kinematic_and_put_back_up_lands_again_as_a_new_contact()
+    public void ARestingBallMadeKinematicAndPutBackUpLandsAgainAsANewContact()
     {
         PhysicsScene.Ground();
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));

@@ -14,7 +14,7 @@ public sealed class ContinuousDetectionTests : IDisposable
     [Theory]
     [InlineData(CollisionDetectionMode.Continuous, 150f, false)]
     [InlineData(CollisionDetectionMode.Discrete, 150f, true)]
-    public void A_fast_ball_crosses_a_thin_wall_only_without_continuous_detection(CollisionDetectionMode mode, float speed, bool expectedThrough)
+    public void AFastBallCrossesAThinWallOnlyWithoutContinuousDetection(CollisionDetectionMode mode, float speed, bool expectedThrough)
     {
         var wall = new GameObject("Wall");
         wall.Transform.Position = new Vector3(5, 0, 0);

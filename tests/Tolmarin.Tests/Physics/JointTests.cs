@@ -33,7 +33,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void The_socket_holds_the_anchor_while_the_bar_swings_down()
+    public void TheSocketHoldsTheAnchorWhileTheBarSwingsDown()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0));
 
@@ -45,7 +45,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_joint_holds_the_rest_pose_and_a_freed_one_lets_go()
+    public void ALockedJointHoldsTheRestPoseAndAFreedOneLetsGo()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0));
         joint.Lock();
@@ -59,7 +59,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void The_drive_turns_the_body_to_its_target_rotation()
+    public void TheDriveTurnsTheBodyToItsTargetRotation()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0), useGravity: false);
         joint.anchor = Vector3.Zero;
@@ -80,7 +80,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_weak_drive_is_capped_by_its_maximum_force()
+    public void AWeakDriveIsCappedByItsMaximumForce()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0));
         joint.AngularYZDrive = new JointDrive(5000f, 100f, 0.5f);
@@ -92,7 +92,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_swing_limit_stops_the_bar()
+    public void ASwingLimitStopsTheBar()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0));
         joint.angularYMotion = ConfigurableJointMotion.Limited;
@@ -106,7 +106,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_chain_of_bodies_stays_joined()
+    public void AChainOfBodiesStaysJoined()
     {
         ConfigurableJoint first = Bar(new Vector3(1, 5, 0));
         ConfigurableJoint second = Bar(new Vector3(3, 5, 0), first.GetComponent<Rigidbody>());
@@ -119,7 +119,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void A_joint_that_wakes_before_its_connected_body_is_built_once()
+    public void AJointThatWakesBeforeItsConnectedBodyIsBuiltOnce()
     {
         // The child comes first in the copied chain, so its joint makes the parent's body while building.
         var root = new GameObject("Chain", SceneManager.Templates);
@@ -157,7 +157,7 @@ public sealed class JointTests : IDisposable
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void Jointed_neighbours_collide_only_when_asked(bool enableCollision, int expectedEnters)
+    public void JointedNeighboursCollideOnlyWhenAsked(bool enableCollision, int expectedEnters)
     {
         var a = new GameObject("A");
         a.Transform.Position = new Vector3(0, 5, 0);
@@ -180,7 +180,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_a_joint_releases_the_body()
+    public void DisablingAJointReleasesTheBody()
     {
         ConfigurableJoint joint = Bar(new Vector3(1, 5, 0));
         scene.Host.RunFor(0.2f);

@@ -25,7 +25,7 @@ public sealed class RaycastTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void A_ray_reports_point_normal_distance_and_collider()
+    public void ARayReportsPointNormalDistanceAndCollider()
     {
         bool found = Engine.Physics.Physics.Raycast(scene.Scene, new Vector3(1, 3, 0), new Vector3(0, -2, 0), out RaycastHit hit, 10f, LayerMask.FromLayers(GroundLayer));
 
@@ -42,7 +42,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(1 << WallLayer, true, "Wall")]
     [InlineData((1 << GroundLayer) | (1 << WallLayer), true, "Wall")]
     [InlineData(1 << 3, false, "")]
-    public void The_layer_mask_decides_what_a_ray_can_hit(int mask, bool expected, string name)
+    public void TheLayerMaskDecidesWhatARayCanHit(int mask, bool expected, string name)
     {
         // From above the court toward the wall's foot: the wall is nearer than the ground behind it.
         Vector3 origin = new(0, 1, 0);
@@ -60,14 +60,14 @@ public sealed class RaycastTests : IDisposable
     [InlineData(2.9f, false)]
     [InlineData(3.1f, true)]
     [InlineData(float.MaxValue, true)]
-    public void The_maximum_distance_cuts_the_ray(float maxDistance, bool expected)
+    public void TheMaximumDistanceCutsTheRay(float maxDistance, bool expected)
     {
         bool found = Engine.Physics.Physics.Raycast(scene.Scene, new Vector3(-3, 3, 0), -Vector3.UnitY, out _, maxDistance, LayerMask.Everything);
         Assert.Equal(expected, found);
     }
 
     [Fact]
-    public void Rays_without_a_direction_or_a_world_find_nothing()
+    public void RaysWithoutADirectionOrAWorldFindNothing()
     {
         Assert.False(Engine.Physics.Physics.Raycast(scene.Scene, new Vector3(0, 3, 0), Vector3.Zero, out _, 10f, LayerMask.Everything));
         Scene empty = SceneManager.CreateScene("Empty");
@@ -75,7 +75,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_sees_a_static_collider_moved_by_code_after_the_next_step()
+    public void ARaySeesAStaticColliderMovedByCodeAfterTheNextStep()
     {
         wall.Transform.Position = new Vector3(-5, 2, 0);
         scene.Host.Step(2);
@@ -86,7 +86,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Layer_rules_let_objects_pass_through_each_other()
+    public void LayerRulesLetObjectsPassThroughEachOther()
     {
         scene.World.IgnoreLayerCollision(GroundLayer, 4);
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 1, 0));
