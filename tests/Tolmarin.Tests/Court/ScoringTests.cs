@@ -141,6 +141,54 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(forPlayer ? 0 : 1, match.Counter.BotScore);
     }
 
+    [Theory]
+    [InlineData(-0.01f, false)]
+    [InlineData(0.01f, true)]
+    [InlineData(0.05f, true)]
+    public void A_ball_at_rest_on_the_top_of_the_net_ends_the_point_on_the_half_where_it_rests(float x, bool forPlayer)
+    {
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        match.Ball.Body!.Position = new Vector3(x, Content.ArenaContent.NetHeight + Content.BallContent.Radius, 0f);
+        match.Ball.Body.Velocity = Vector3.Zero;
+
+        // Neither figure can reach it there: it must lie still for its stuck time and the grace after it.
+        float due = match.Ball.stuckTimeDefinition + match.Court.stuckGrace;
+        match.Host.RunFor(due - 0.5f);
+        Assert.True(match.Court.isActive, "the point ended before the ball had lain still long enough");
+        Assert.Equal(x, match.Ball.Transform.Position.X, 2);
+
+        Assert.True(match.RunUntilLanded(1f), "a ball at rest on the net kept the point alive");
+        Assert.Equal(LandingKind.Stuck, match.Court.lastLanding);
+        match.Host.RunFor(0.35f);
+        Assert.Equal(forPlayer ? (1, 0) : (0, 1), (match.Counter.PlayerScore, match.Counter.BotScore));
+    }
+
+    [Fact]
+    public void A_point_still_live_when_its_time_runs_out_counts_on_the_half_where_the_ball_is()
+    {
+        // Kept aloft on the bot's half, going up and down between 4 and 6 m: never still and never down.
+        match.AimThrows(0f, 0.01f);
+        match.Start();
+        Rigidbody body = match.Ball.Body!;
+        body.UseGravity = false;
+        body.Position = new Vector3(3f, 5f, 0f);
+        float up = 1f;
+        bool Aloft()
+        {
+            up = body.Position.Y > 6f ? -1f : body.Position.Y < 4f ? 1f : up;
+            body.Velocity = new Vector3(0f, up, 0f);
+            return !match.Court.isActive;
+        }
+
+        Assert.False(match.Host.RunUntil(Aloft, match.Court.longestPoint - 1f), "the point ended early");
+        Assert.True(match.Host.RunUntil(Aloft, 2f), "the point outlived its time");
+        Assert.Equal(LandingKind.TimeUp, match.Court.lastLanding);
+        Assert.InRange(match.Court.pointTime, match.Court.longestPoint - 0.05f, match.Court.longestPoint + 0.05f);
+        match.Host.RunFor(0.35f);
+        Assert.Equal((1, 0), (match.Counter.PlayerScore, match.Counter.BotScore));
+    }
+
     [Fact]
     public void TheScoreLabelsShowThePointsAfterTheirWobble()
     {

@@ -26,6 +26,21 @@ public sealed class PlayGround : Component
     /// <summary>How far below the court's surface a ball counts as gone out of the arena.</summary>
     public float escapeDepth = 3f;
 
+    /// <summary>Seconds a ball may stay stuck past its stuck time (the bot's push had its chance) before it counts as landed.</summary>
+    public float stuckGrace = 3f;
+
+    /// <summary>Seconds of play after which a point still live counts as a landing where the ball is.</summary>
+    public float longestPoint = 30f;
+
+    /// <summary>Seconds of play since the court was activated.</summary>
+    public float pointTime;
+
+    /// <summary>What ended the last point.</summary>
+    public LandingKind lastLanding;
+
+    /// <summary>Raised at every landing that decides a point, with what it was and whether it was on the right half.</summary>
+    public event Action<LandingKind, bool>? Landed;
+
     private Action? onStart;
     private Action? onReload;
     private List<Ball> balls = new();
@@ -48,6 +63,7 @@ public sealed class PlayGround : Component
     {
         answerIsRight = false;
         isActive = true;
+        pointTime = 0f;
         balls = FindObjectsOfType<Ball>();
     }
 
@@ -75,12 +91,13 @@ public sealed class PlayGround : Component
             return;
         }
 
-        Land(collision.GetContact(0).Point);
+        Land(collision.GetContact(0).Point, LandingKind.Ground);
     }
 
     /// <summary>
-    /// A ball that leaves the arena (below the court, through a fault or a very hard hit) counts as landing on
-    /// the half where it went out, so a match can never stall.
+    /// Every point ends: a ball that leaves the arena (below the court, through a fault or a very hard hit),
+    /// one that lies still out of reach well past its stuck time, and any ball still in play when the point's
+    /// time runs out count as landing on the half where the ball is, so a match can never stall.
     /// </summary>
     protected override void FixedUpdate()
     {
@@ -89,26 +106,39 @@ public sealed class PlayGround : Component
             return;
         }
 
+        pointTime += Engine.Timing.Time.FixedDeltaTime;
         float floor = Transform.Position.Y - escapeDepth;
         foreach (Ball ball in balls)
         {
-            if (ball != null && ball.Transform.Position.Y < floor)
+            if (ball == null)
             {
-                Land(ball.Transform.Position);
+                continue;
+            }
+
+            Vector3 at = ball.Transform.Position;
+            LandingKind? kind = at.Y < floor ? LandingKind.Escaped
+                : ball.StuckTime >= ball.stuckTimeDefinition + stuckGrace ? LandingKind.Stuck
+                : pointTime >= longestPoint ? LandingKind.TimeUp
+                : null;
+            if (kind is LandingKind landing)
+            {
+                Land(at, landing);
                 return;
             }
         }
     }
 
-    private void Land(Vector3 point)
+    private void Land(Vector3 point, LandingKind kind)
     {
         CameraManager.Instance?.LongShake();
 
         // The height of the point never decides the side, even on a tilted court.
         Vector3 flat = new(point.X, 0f, point.Z);
         answerIsRight = Vector3.Dot(flat - Transform.Position, Transform.Right) > 0f;
-        Flicker();
+        lastLanding = kind;
         isActive = false;
+        Landed?.Invoke(kind, answerIsRight);
+        Flicker();
     }
 
     private void Flicker()
