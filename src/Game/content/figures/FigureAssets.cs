@@ -25,7 +25,10 @@ public static class FigureAssets
 
     public static NeutralAIStage NeutralStage => Asset("Figures.NeutralStage", static () => new NeutralAIStage());
 
-    public static DefenciveAIStage DefenceStage => Asset("Figures.DefenceStage", static () => new DefenciveAIStage());
+    public static DefenciveAIStage DefenceStage => Asset("Figures.DefenceStage", static () => new DefenciveAIStage { difficulty = BotDifficulty });
+
+    /// <summary>The bot's faults by level; its settings are where the player's choice of difficulty goes.</summary>
+    public static BotDifficulty BotDifficulty => Asset("Figures.BotDifficulty", static () => new BotDifficulty());
 
     public static PhysicsMaterial BodyMaterial => Asset("Figures.BodyMaterial", static () => new PhysicsMaterial("Figure", 0.7f, 0f));
 

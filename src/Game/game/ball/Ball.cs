@@ -45,6 +45,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
     /// <summary>The fixed-step time of the last simulation, from which the recorded steps count.</summary>
     public double simulatedAt;
+
+    /// <summary>Grows by one at every throw and every touch by the player: each value is one ball for the bot to play.</summary>
+    public int playSerial;
+
+    /// <summary>The fixed-step time of the player's last touch since the throw; negative infinity before it.</summary>
+    public double lastPlayerTouch = double.NegativeInfinity;
     public PoolObject? hitParticle;
 
     private Action? onThrow;
@@ -176,6 +182,8 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         stats.Trow(body!);
         oldPosition = body!.Position;
         currentStuckTime = 0f;
+        playSerial++;
+        lastPlayerTouch = double.NegativeInfinity;
         if (timeline is not null)
         {
             Simulator.AddListener(timeline);
@@ -236,6 +244,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         if (!collision.GameObject.CompareTag("Character"))
         {
             return;
+        }
+
+        if (collision.GameObject.GetComponentInParent<Player>() != null)
+        {
+            playSerial++;
+            lastPlayerTouch = Engine.Timing.Time.FixedTime;
         }
 
         Rigidbody? other = collision.Rigidbody;

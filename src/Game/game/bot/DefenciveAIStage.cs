@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik;
 using Engine.Diagnostics;
 
 namespace Tolmarin;
@@ -17,6 +18,16 @@ public sealed class DefenciveAIStage : AIStage
     public bool turnOffHead;
     public TouchPoint? pickedPoint;
     public int currentFrame;
+
+    /// <summary>The bot's faults by level; none when empty.</summary>
+    public BotDifficulty? difficulty;
+
+    /// <summary>Run-time: the error of the meeting point drawn for the ball being played.</summary>
+    public Vector2 aimError;
+
+    /// <summary>Run-time: the ball and its <see cref="Ball.playSerial"/> that <see cref="aimError"/> was drawn for.</summary>
+    public Ball? aimedBall;
+    public int aimedSerial = -1;
 
     public override void Load(ref TouchPoint[] points, Ball[] balls)
     {
@@ -45,7 +56,14 @@ public sealed class DefenciveAIStage : AIStage
             return;
         }
 
-        Vector3 meet = chosen!.IntersectionPoint(bot.HeadPoint)!.Value;
+        float level = GameManager.Instance != null ? GameManager.Instance!.CurrentLevel : 0f;
+        if (difficulty is not null && Engine.Timing.Time.FixedTime - chosen!.lastPlayerTouch < difficulty.Reaction(level))
+        {
+            // Still taking in the player's touch.
+            return;
+        }
+
+        Vector3 meet = chosen!.IntersectionPoint(bot.HeadPoint)!.Value + AimErrorFor(chosen, level);
         if (pickedPoint == null || currentFrame % recalculateTime == 0)
         {
             pickedPoint = GetTargetPoint(points, meet, bot);
@@ -89,6 +107,23 @@ public sealed class DefenciveAIStage : AIStage
 
     public override void Clean()
     {
+    }
+
+    /// <summary>
+    /// The error of the meeting point, drawn once for each ball the player sends (a serve is played true), so the
+    /// bot misjudges a ball steadily instead of jittering.
+    /// </summary>
+    private Vector3 AimErrorFor(Ball ball, float level)
+    {
+        if (!ReferenceEquals(ball, aimedBall) || ball.playSerial != aimedSerial)
+        {
+            aimedBall = ball;
+            aimedSerial = ball.playSerial;
+            float error = difficulty is not null && double.IsFinite(ball.lastPlayerTouch) ? difficulty.AimError(level) : 0f;
+            aimError = new Vector2(GameRandom.Range(-error, error), GameRandom.Range(-error, error) / 2f);
+        }
+
+        return new Vector3(aimError.X, aimError.Y, 0f);
     }
 
     private TouchPoint GetTargetPoint(TouchPoint[] points, Vector3 meet, BotCharacter bot)
