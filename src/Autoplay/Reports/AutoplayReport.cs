@@ -7,6 +7,9 @@ public sealed class AutoplayReport
 
     public float Strength { get; set; }
 
+    /// <summary>Levels the bot's difficulty was shifted by.</summary>
+    public float BotLevelOffset { get; set; }
+
     public int MatchesRequested { get; set; }
 
     public List<MatchReport> Matches { get; set; } = new();

@@ -9,6 +9,12 @@ public sealed class MatchReport
 
     public bool Tutorial { get; set; }
 
+    /// <summary>The ball kind's name.</summary>
+    public string BallKind { get; set; } = "";
+
+    /// <summary>The bot's strength on this level, 0 (the most forgiving) to 1 (no faults).</summary>
+    public float Difficulty { get; set; }
+
     /// <summary>"player", "bot", or "none" for a match that did not end.</summary>
     public string Winner { get; set; } = "none";
 
@@ -28,6 +34,16 @@ public sealed class MatchReport
 
     /// <summary>Of those, the times the ball went back over the net after the bot's touch.</summary>
     public int BotReturned { get; set; }
+
+    /// <summary>Of the balls toward the bot's half, the serves that no figure had touched yet.</summary>
+    public int ServesTowardBot { get; set; }
+
+    public int ServesReturned { get; set; }
+
+    /// <summary>Of the balls toward the bot's half, those the player's touch sent.</summary>
+    public int HitsTowardBot { get; set; }
+
+    public int HitsReturned { get; set; }
 
     /// <summary>Game seconds from the scene load to the match's end.</summary>
     public double GameSeconds { get; set; }

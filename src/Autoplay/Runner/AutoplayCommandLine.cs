@@ -4,13 +4,13 @@ namespace Tolmarin.Autoplay;
 
 /// <summary>
 /// The autoplay options of the desktop command line: <c>--autoplay N</c> with <c>--seed</c>,
-/// <c>--strength</c>, <c>--report</c>, <c>--jobs</c>, <c>--soak</c>, <c>--fuzz-input</c> and
+/// <c>--strength</c>, <c>--bot-level-offset</c>, <c>--report</c>, <c>--jobs</c>, <c>--soak</c>, <c>--fuzz-input</c> and
 /// <c>--data-dir</c>. Options it does not know are left to the caller.
 /// </summary>
 public static class AutoplayCommandLine
 {
     public const string Usage =
-        "--headless --autoplay N [--seed S] [--strength 0..1] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--skip-tutorial] [--data-dir DIR]";
+        "--headless --autoplay N [--seed S] [--strength 0..1] [--bot-level-offset L] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--skip-tutorial] [--data-dir DIR]";
 
     /// <summary>True when the arguments ask for autoplay.</summary>
     public static bool Requested(IReadOnlyList<string> args) => args.Contains("--autoplay");
@@ -46,6 +46,14 @@ public static class AutoplayCommandLine
                     }
 
                     options = options with { Strength = strength };
+                    break;
+                case "--bot-level-offset":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float offset) || !float.IsFinite(offset))
+                    {
+                        error = $"--bot-level-offset needs a number of levels, not '{value}'";
+                    }
+
+                    options = options with { BotLevelOffset = offset };
                     break;
                 case "--report":
                     error = value is null ? "--report needs a path" : null;

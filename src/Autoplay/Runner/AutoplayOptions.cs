@@ -14,6 +14,9 @@ public sealed record AutoplayOptions
     /// <summary>The scripted player's skill: 0 taps through the screens and never plays the ball, 1 is its best.</summary>
     public float Strength { get; init; } = 1f;
 
+    /// <summary>Levels added to the level index where the bot's difficulty is read, as the player's difficulty setting does (9 plays at full strength).</summary>
+    public float BotLevelOffset { get; init; }
+
     public string? ReportPath { get; init; }
 
     /// <summary>Data folder to play in; a fresh temporary folder (and so the tutorial first) when absent.</summary>

@@ -64,6 +64,7 @@ public sealed class AutoplayRunner
         {
             Seed = options.Seed,
             Strength = options.Strength,
+            BotLevelOffset = options.BotLevelOffset,
             MatchesRequested = options.Matches,
         };
 
@@ -74,6 +75,7 @@ public sealed class AutoplayRunner
 
         meter.Start();
         HeadlessHost host = GameHost.Start(dataFolder, options.Seed, options.FrameDelta);
+        Content.FigureAssets.BotDifficulty.settings.levelOffset = options.BotLevelOffset;
         double simulatedAtStart = host.Runtime.TimeState.Time;
         long framesAtStart = host.FramesRun;
         tracker.AfterFrame();

@@ -8,7 +8,8 @@ namespace Tolmarin.Autoplay;
 /// <summary>
 /// Keeps the books of the matches while the runner steps the game: it notices each new game scene, follows
 /// the game manager's events (a start begins a rally, a reload or the end closes it), watches the ball
-/// cross the net and counts the figures' touches through a <see cref="RallyTouchCounter"/> on the ball.
+/// cross the net and counts the figures' touches through a <see cref="RallyTouchCounter"/> on the ball, all
+/// only while the ball is live: the court's landing ends what counts, and says how the point ended.
 /// </summary>
 public sealed class MatchTracker
 {
@@ -16,19 +17,41 @@ public sealed class MatchTracker
     private readonly Action onGameReload;
     private readonly Action<float> onGameEnd;
     private readonly Action<bool> onTouched;
+    private readonly Action onNetTouched;
+    private readonly Action<LandingKind, bool> onLanded;
     private readonly List<Transform> watchedBodies = new();
     private readonly List<bool> bodyWasFinite = new();
     private GameManager? manager;
     private Ball? ball;
     private RallyTouchCounter? counter;
+    private PlayGround? court;
     private RallyReport? rally;
     private double rallyStart;
     private double matchStart;
     private double matchStartReal;
     private bool ballOnBotSide;
-    private bool episodeOpen;
+    private bool live;
+    private BallOrigin episode;
     private bool episodeTouched;
+    private Side lastToucher;
+    private bool netSinceTouch;
     private bool ended;
+
+    /// <summary>What kind of ball came to the bot's half.</summary>
+    private enum BallOrigin
+    {
+        None,
+        Serve,
+        PlayersHit,
+        Other,
+    }
+
+    private enum Side
+    {
+        None,
+        Player,
+        Bot,
+    }
     private int framesSinceLoad;
 
     public MatchTracker()
@@ -37,6 +60,8 @@ public sealed class MatchTracker
         onGameReload = HandleGameReload;
         onGameEnd = HandleGameEnd;
         onTouched = HandleTouched;
+        onNetTouched = HandleNetTouched;
+        onLanded = HandleLanded;
     }
 
     /// <summary>The match being played; empty until the first game scene is seen.</summary>
@@ -76,7 +101,7 @@ public sealed class MatchTracker
             SceneSettled?.Invoke(Current);
         }
 
-        if (rally is not null && ball != null)
+        if (live && ball != null)
         {
             WatchSide(ball!.Transform.Position.X > 0f);
         }
@@ -126,8 +151,10 @@ public sealed class MatchTracker
 
         ended = false;
         rally = null;
+        live = false;
         ball = null;
         counter = null;
+        court = null;
         matchStart = Time.TimeSinceStartDouble;
         matchStartReal = Time.RealtimeSinceStartupDouble;
         Current = new MatchReport
@@ -216,18 +243,63 @@ public sealed class MatchTracker
             {
                 counter = ball!.GameObject.GetComponent<RallyTouchCounter>() ?? ball.GameObject.AddComponent<RallyTouchCounter>();
                 counter.Touched += onTouched;
+                counter.NetTouched += onNetTouched;
+                Current.BallKind = ball.Stats.Name;
             }
         }
 
+        if (court == null)
+        {
+            court = EngineObject.FindObjectOfType<PlayGround>();
+            if (court != null)
+            {
+                court!.Landed += onLanded;
+            }
+        }
+
+        Current.Difficulty = Content.FigureAssets.BotDifficulty.Strength(Current.Level);
         rally = new RallyReport();
         RalliesBegun++;
         rallyStart = Time.TimeSinceStartDouble;
-        episodeOpen = false;
+        live = true;
+        episode = BallOrigin.None;
         episodeTouched = false;
+        lastToucher = Side.None;
+        netSinceTouch = false;
         ballOnBotSide = false;
         if (ball != null)
         {
             WatchSide(ball!.Transform.Position.X > 0f);
+        }
+    }
+
+    /// <summary>The landing ends the live play: what follows until the reload (a bounce, a figure's touch) is not counted.</summary>
+    private void HandleLanded(LandingKind kind, bool onBotHalf)
+    {
+        if (!live || rally is null)
+        {
+            return;
+        }
+
+        live = false;
+        rally.LiveSeconds = Time.TimeSinceStartDouble - rallyStart;
+        Side landedOn = onBotHalf ? Side.Bot : Side.Player;
+        rally.End = kind switch
+        {
+            LandingKind.Stuck => RallyEnd.StuckBall,
+            LandingKind.TimeUp => RallyEnd.TimeUp,
+            _ when lastToucher == Side.None => RallyEnd.ServeNeverTouched,
+            _ when lastToucher == landedOn => netSinceTouch ? RallyEnd.IntoTheNet : RallyEnd.StayedOnItsSide,
+            _ => RallyEnd.CleanMiss,
+        };
+        episode = BallOrigin.None;
+    }
+
+    private void HandleNetTouched()
+    {
+        if (live)
+        {
+            netSinceTouch = true;
         }
     }
 
@@ -273,15 +345,17 @@ public sealed class MatchTracker
 
     private void HandleTouched(bool bot)
     {
-        if (rally is null)
+        if (rally is null || !live)
         {
             return;
         }
 
+        lastToucher = bot ? Side.Bot : Side.Player;
+        netSinceTouch = false;
         if (bot)
         {
             rally.BotTouches++;
-            if (episodeOpen && !episodeTouched)
+            if (episode != BallOrigin.None && !episodeTouched)
             {
                 episodeTouched = true;
                 Current!.BotTouched++;
@@ -301,20 +375,35 @@ public sealed class MatchTracker
         }
 
         ballOnBotSide = onBotSide;
+        if (lastToucher != Side.None)
+        {
+            rally!.NetCrossings++;
+        }
+
+        MatchReport match = Current!;
         if (onBotSide)
         {
-            episodeOpen = true;
+            episode = lastToucher switch
+            {
+                Side.None => BallOrigin.Serve,
+                Side.Player => BallOrigin.PlayersHit,
+                _ => BallOrigin.Other,
+            };
             episodeTouched = false;
-            Current!.BallsTowardBot++;
+            match.BallsTowardBot++;
+            match.ServesTowardBot += episode == BallOrigin.Serve ? 1 : 0;
+            match.HitsTowardBot += episode == BallOrigin.PlayersHit ? 1 : 0;
         }
-        else if (episodeOpen)
+        else if (episode != BallOrigin.None)
         {
             if (episodeTouched)
             {
-                Current!.BotReturned++;
+                match.BotReturned++;
+                match.ServesReturned += episode == BallOrigin.Serve ? 1 : 0;
+                match.HitsReturned += episode == BallOrigin.PlayersHit ? 1 : 0;
             }
 
-            episodeOpen = false;
+            episode = BallOrigin.None;
         }
     }
 
@@ -327,8 +416,14 @@ public sealed class MatchTracker
 
         rally.PointTo = pointTo;
         rally.GameSeconds = Time.TimeSinceStartDouble - rallyStart;
+        if (live)
+        {
+            rally.LiveSeconds = rally.GameSeconds;
+        }
+
         Current.Rallies.Add(rally);
         rally = null;
-        episodeOpen = false;
+        live = false;
+        episode = BallOrigin.None;
     }
 }

@@ -75,6 +75,7 @@ public sealed class ParallelAutoplay
             "--headless", "--autoplay", matches.ToString(CultureInfo.InvariantCulture),
             "--seed", (options.Seed + (1000 * job)).ToString(CultureInfo.InvariantCulture),
             "--strength", options.Strength.ToString(CultureInfo.InvariantCulture),
+            "--bot-level-offset", options.BotLevelOffset.ToString(CultureInfo.InvariantCulture),
             "--report", reportPath,
         };
         if (options.DataFolder is not null)
@@ -135,6 +136,7 @@ public sealed class ParallelAutoplay
             AutoplayReport part = parts[job];
             merged.Seed = merged.MatchesRequested == 0 ? part.Seed : merged.Seed;
             merged.Strength = part.Strength;
+            merged.BotLevelOffset = part.BotLevelOffset;
             merged.MatchesRequested += part.MatchesRequested;
             foreach (MatchReport m in part.Matches)
             {
