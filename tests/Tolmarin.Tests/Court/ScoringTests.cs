@@ -145,7 +145,7 @@ public sealed class ScoringTests : IDisposable
     [InlineData(-0.01f, false)]
     [InlineData(0.01f, true)]
     [InlineData(0.05f, true)]
-    public void A_ball_at_rest_on_the_top_of_the_net_ends_the_point_on_the_half_where_it_rests(float x, bool forPlayer)
+    public void ABallAtRestOnTheTopOfTheNetEndsThePointOnTheHalfWhereItRests(float x, bool forPlayer)
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
@@ -165,7 +165,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void A_point_still_live_when_its_time_runs_out_counts_on_the_half_where_the_ball_is()
+    public void APointStillLiveWhenItsTimeRunsOutCountsOnTheHalfWhereTheBallIs()
     {
         // Kept aloft on the bot's half, going up and down between 4 and 6 m: never still and never down.
         match.AimThrows(0f, 0.01f);
