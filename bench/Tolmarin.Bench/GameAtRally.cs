@@ -31,7 +31,7 @@ internal sealed class GameAtRally : IDisposable
     /// <summary>One frame with the player's hand on the pointer.</summary>
     public void Frame()
     {
-        player.Act(Host);
+        player.Act(Host.Input);
         Host.Step();
         tracker.AfterFrame();
     }

@@ -19,6 +19,12 @@ public static class CommandLine
           --frames N          quit after N frames
           --screenshot PATH   save a picture of the last frame to PATH when the game quits
           --headless          run the same game without a window or sound
+          --demo              the match runner's scripted player plays in the window (to watch the
+                              game, or to measure its frame cost with the frame report at quit)
+          --stills DIR        the scripted player plays on a fixed frame step and the game saves
+                              pictures of the count-down, the serve, a rally at the net, a far ball
+                              and both ending screens into DIR, then quits (a fresh data folder
+                              past the tutorial unless --data-dir is given)
           --help              show this text
 
         Measuring the game without a window:
@@ -58,6 +64,21 @@ public static class CommandLine
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--stills":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        return (null, "--stills needs a folder.");
+                    }
+
+                    options = options with { StillsFolder = v };
+                    break;
+                }
+
                 case "--data-dir":
                 {
                     string? v = Value();
@@ -137,6 +158,11 @@ public static class CommandLine
         if (options.Headless && options.Fullscreen)
         {
             return (null, "--headless has no window to make full screen.");
+        }
+
+        if (options.Headless && (options.Demo || options.StillsFolder is not null))
+        {
+            return (null, "--headless has no window to show the scripted player in.");
         }
 
         return (options, null);

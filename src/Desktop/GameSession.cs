@@ -18,13 +18,16 @@ internal sealed class GameSession
     private readonly FrameProfiler profiler;
     private readonly IRenderer? renderer;
     private readonly int seed;
+    private readonly float? fixedFrameSeconds;
     private bool ended;
 
-    public GameSession(LaunchOptions options, IInputSource? input, IRenderer? renderer, IAudioPort? audio, IScreenCapturePort? capture, string dataFolder, int seed)
+    /// <param name="fixedFrameSeconds">Each frame advances the game by this much, however long it takes to draw; none follows the real clock.</param>
+    public GameSession(LaunchOptions options, IInputSource? input, IRenderer? renderer, IAudioPort? audio, IScreenCapturePort? capture, string dataFolder, int seed, float? fixedFrameSeconds = null)
     {
         this.options = options;
         this.renderer = renderer;
         this.seed = seed;
+        this.fixedFrameSeconds = fixedFrameSeconds;
         Runtime = new EngineRuntime(new RuntimeOptions
         {
             Seed = seed,
@@ -56,9 +59,12 @@ internal sealed class GameSession
     {
         float delta = clock.Lap();
         profiler.BeginFrame();
-        Runtime.Tick(delta);
+        Runtime.Tick(fixedFrameSeconds ?? delta);
         profiler.EndFrame(renderer is RaylibRenderer r ? r.LastDrawSeconds : 0);
-        clock.WaitForNextFrame(Runtime.TargetFrameRate);
+        if (fixedFrameSeconds is null)
+        {
+            clock.WaitForNextFrame(Runtime.TargetFrameRate);
+        }
     }
 
     /// <summary>Ends the game the way a phone does when the player leaves it: save as on focus loss, then quit.</summary>

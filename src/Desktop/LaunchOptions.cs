@@ -26,5 +26,11 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The match runner's scripted player plays in the window instead of the mouse.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Where the scripted player's run saves its pictures of the game's moments, then quits.</summary>
+    public string? StillsFolder { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -27,7 +27,9 @@ public static class Program
             return 0;
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = options.StillsFolder is not null && options.DataDir is null
+            ? Directory.CreateTempSubdirectory("tolmarin-stills-").FullName
+            : DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? Random.Shared.Next();
         return options.Headless
             ? HeadlessGame.Run(options, dataFolder, seed)

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
 using Raylib_cs;
+using Tolmarin.Hosting.Autoplay;
 
 namespace Tolmarin.Desktop;
 
@@ -9,6 +10,9 @@ namespace Tolmarin.Desktop;
 internal static class WindowedGame
 {
     public const string Title = "Tolmarin Volley";
+
+    // The pictures are taken on the step the match runner plays on, so a seed shows the same moments on any machine.
+    private const float StillsFrameSeconds = 1f / 60f;
 
     public static int Run(LaunchOptions options, string dataFolder, int seed)
     {
@@ -61,7 +65,17 @@ internal static class WindowedGame
         }
 
         RaylibAudio audio = RaylibAudio.Open();
-        var session = new GameSession(options, new RaylibInput(), renderer, audio, capture, dataFolder, seed);
+        ScriptedPlay? scripted = options.Demo || options.StillsFolder is not null ? new ScriptedPlay(seed) : null;
+        StillsDirector? stills = null;
+        if (options.StillsFolder is not null)
+        {
+            AutoplayRunner.WriteFirstLevelSave(dataFolder);
+            stills = new StillsDirector(Path.GetFullPath(options.StillsFolder), capture, scripted!);
+        }
+
+        var session = new GameSession(
+            options, scripted is null ? new RaylibInput() : scripted.Input, renderer, audio, capture, dataFolder, seed,
+            stills is null ? null : StillsFrameSeconds);
         audio.ReportSilence();
         session.Boot();
         bool focusSeen = false;
@@ -79,6 +93,14 @@ internal static class WindowedGame
                 // The last frame of a counted run is the one saved.
                 capture.Capture(options.ScreenshotPath);
             }
+
+            if (stills is { Done: true })
+            {
+                break;
+            }
+
+            stills?.BeforeFrame();
+            scripted?.BeforeFrame();
 
             session.Frame();
         }

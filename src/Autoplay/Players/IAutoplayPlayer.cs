@@ -6,5 +6,5 @@ namespace Tolmarin.Autoplay;
 public interface IAutoplayPlayer
 {
     /// <summary>Looks at the game and gives the host's simulated pointer this frame's press, move or release.</summary>
-    void Act(HeadlessHost host);
+    void Act(SimulatedInput input);
 }

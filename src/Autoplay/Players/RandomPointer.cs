@@ -22,9 +22,8 @@ public sealed class RandomPointer : IAutoplayPlayer
 
     public FuzzReport Report { get; } = new();
 
-    public void Act(HeadlessHost host)
+    public void Act(SimulatedInput input)
     {
-        SimulatedInput input = host.Input;
         int events = random.NextDouble() < 0.05 ? random.Next(2, 5) : 1;
         for (int i = 0; i < events; i++)
         {

@@ -42,9 +42,8 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
     /// <summary>How late it sees what happens, in real seconds.</summary>
     public float ReactionSeconds { get; }
 
-    public void Act(HeadlessHost host)
+    public void Act(SimulatedInput input)
     {
-        SimulatedInput input = host.Input;
         double now = Time.RealtimeSinceStartupDouble;
         GameStage? current = GameManager.Instance?.GameStage;
         if (current != stage)

@@ -83,7 +83,7 @@ public sealed class AutoplayRunner
         while (PlayedMatches() < options.Matches && !host.Runtime.QuitRequested)
         {
             bool rallyBefore = tracker.RallyOn;
-            player.Act(host);
+            player.Act(host.Input);
 
             // The game's own allocations: the simulated pointer's queue is the runner's, not the game's.
             long before = rallyBefore ? GC.GetAllocatedBytesForCurrentThread() : 0;
@@ -183,7 +183,7 @@ public sealed class AutoplayRunner
     }
 
     /// <summary>The save a player has after the tutorial (the first level, the default bank), unless the folder has one.</summary>
-    private static void WriteFirstLevelSave(string dataFolder)
+    public static void WriteFirstLevelSave(string dataFolder)
     {
         var writer = new HeadlessHost(new SceneCatalog(), dataFolder, 1);
         if (!BinarySaver.NameExists())

@@ -16,6 +16,8 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--headless"]).Options!.Headless);
         Assert.True(CommandLine.Parse(["--fullscreen"]).Options!.Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Options!.ShowHelp);
+        Assert.True(CommandLine.Parse(["--demo"]).Options!.Demo);
+        Assert.Equal("shots", CommandLine.Parse(["--stills", "shots"]).Options!.StillsFolder);
         Assert.Equal(new LaunchOptions(), CommandLine.Parse([]).Options);
     }
 
@@ -31,6 +33,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file path", "--screenshot")]
     [InlineData("cannot both be given", "--windowed", "800x600", "--fullscreen")]
     [InlineData("no window to make full screen", "--headless", "--fullscreen")]
+    [InlineData("--stills needs a folder", "--stills", "--demo")]
+    [InlineData("no window to show the scripted player in", "--headless", "--demo")]
+    [InlineData("no window to show the scripted player in", "--stills", "shots", "--headless")]
     public void AMistakeIsNamedAndNothingIsHalfApplied(string message, params string[] args)
     {
         (LaunchOptions? o, string? error) = CommandLine.Parse(args);

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Timing;
+
+namespace Tolmarin.Desktop;
+
+/// <summary>
+/// Takes the pictures that show how the game looks, one file per moment, while the scripted player plays
+/// on a fixed frame step: the count-down, the serve with "Go!", a rally at the net, the ball at its
+/// farthest in the first rallies, then a won match's ending screen and, on the next level, a lost one's.
+/// It ends the matches itself, as the developer keys do, so the run takes a minute, not a season.
+/// </summary>
+internal sealed class StillsDirector
+{
+    public const string CountDown = "countdown.png";
+    public const string Serve = "serve.png";
+    public const string RallyAtNet = "rally-net.png";
+    public const string FarBall = "far-ball.png";
+    public const string Win = "win.png";
+    public const string Lose = "lose.png";
+
+    // Seconds of play before the ball at its farthest is settled; the pictures of the match end then.
+    private const float FarBallWatchSeconds = 25f;
+
+    // The ending screen has opened and stopped wobbling by then (it shows a second after the end).
+    private const float EndingShownSeconds = 2.2f;
+
+    private readonly string folder;
+    private readonly IScreenCapturePort capture;
+    private readonly ScriptedPlay play;
+    private readonly HashSet<string> taken = new();
+    private GameStage? stage;
+    private double stageSince;
+    private double playSeconds;
+    private float farthest;
+    private bool pressSeen;
+    private double pressedAt;
+    private bool lost;
+
+    public StillsDirector(string folder, IScreenCapturePort capture, ScriptedPlay play)
+    {
+        this.folder = folder;
+        this.capture = capture;
+        this.play = play;
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Looks at the frame about to be played and asks for its picture when it is one of the moments.</summary>
+    public void BeforeFrame()
+    {
+        GameManager? manager = GameManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+
+        double now = Time.RealtimeSinceStartupDouble;
+        if (manager.GameStage != stage)
+        {
+            stage = manager.GameStage;
+            stageSince = now;
+            pressSeen = false;
+        }
+
+        double inStage = now - stageSince;
+        switch (stage)
+        {
+            case GameStage.Loaded:
+                if (!pressSeen && play.Input.PointerDown)
+                {
+                    pressSeen = true;
+                    pressedAt = now;
+                }
+
+                if (pressSeen && now - pressedAt >= 1.2)
+                {
+                    Take(CountDown);
+                }
+
+                break;
+            case GameStage.GameOn:
+                Playing(manager, inStage);
+                break;
+            case GameStage.GameEnded:
+                play.Playing = inStage > EndingShownSeconds;
+                if (inStage >= EndingShownSeconds)
+                {
+                    Take(lost ? Lose : Win);
+                    Done = taken.Contains(Lose);
+                }
+
+                break;
+        }
+    }
+
+    private void Playing(GameManager manager, double inStage)
+    {
+        if (inStage < 0.3)
+        {
+            return;
+        }
+
+        if (inStage < 0.4)
+        {
+            Take(Serve);
+        }
+
+        playSeconds += Time.UnscaledDeltaTime;
+        Ball? ball = EngineObject.FindObjectOfType<Ball>();
+        if (ball?.Body is { } body && !taken.Contains(Win))
+        {
+            Vector3 p = body.Position;
+            if (inStage > 1.5 && MathF.Abs(p.X) < 1.5f && p.Y > 1f && p.Y < 3f)
+            {
+                Take(RallyAtNet);
+            }
+
+            // The farthest ball is only known once it has been: each new farthest replaces the picture.
+            float reach = MathF.Max(MathF.Abs(p.X), p.Y * 1.5f);
+            if (reach > farthest + 0.5f && playSeconds < FarBallWatchSeconds)
+            {
+                farthest = reach;
+                capture.Capture(Path.Combine(folder, FarBall));
+            }
+        }
+
+        bool matchShotsTaken = taken.Contains(RallyAtNet) && playSeconds >= FarBallWatchSeconds;
+        if (!taken.Contains(Win) && matchShotsTaken)
+        {
+            manager.GameEnd(1f);
+        }
+        else if (taken.Contains(Win) && inStage > 1.5)
+        {
+            lost = true;
+            manager.GameEnd(0.5f);
+        }
+    }
+
+    private void Take(string name)
+    {
+        if (taken.Add(name))
+        {
+            capture.Capture(Path.Combine(folder, name));
+        }
+    }
+}
