@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Raylib_cs;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 

@@ -2,7 +2,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
 using Raylib_cs;
-using Tolmarin.Hosting.Autoplay;
+using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 
