@@ -14,26 +14,30 @@ namespace Tolmarin.Content;
 /// </summary>
 public static class CameraRig
 {
-    // At the smallest distance the court from end to end (20 units) fits a 16:9 window along the net's
-    // line, the figures are large enough to read, and the view reaches 8 units up; with the lens tilt, a
-    // distance of 1.8 times the frame's height keeps a higher ball on screen too.
+    // The framing always looks at the ground under the frame's middle (no height from the zoom), so
+    // the court's middle line stays at one height on screen however far the camera pulls back: nothing
+    // bobs with the ball. At the smallest distance a standing figure is a fifth of a widescreen window's
+    // height and the far corners of both court ends are in view, which leaves the look point almost no
+    // room to slide; a distance of 1.2 times the frame's larger side keeps the ball on screen to about
+    // 12 units up, with a margin for the zoom's lag.
     public static WaubleSecond MatchFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleSecond", static () => new WaubleSecond
     {
-        minMaxZoom = new Vector2(14f, 36f),
-        xMotionBounds = new Vector2(-1.5f, 1.5f),
-        widthTransformation = 1.8f,
-        viewAngle = 20f,
+        minMaxZoom = new Vector2(7.6f, 30f),
+        xMotionBounds = new Vector2(-0.15f, 0.15f),
+        widthTransformation = 1.2f,
+        heightTransformation = 0f,
+        viewAngle = 22f,
         smoothTime = 0.35f,
-        zoomSpeed = 4f,
+        zoomSpeed = 8f,
     });
 
     public static WaubleCamera EndFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleCamera", static () => new WaubleCamera
     {
-        minMaxZoom = new Vector2(11f, 24f),
+        minMaxZoom = new Vector2(8f, 24f),
         xMotionBounds = new Vector2(-3f, 3f),
-        widthTransformation = 1.5f,
-        heightTransformation = 0.4f,
-        viewAngle = 18f,
+        widthTransformation = 1.35f,
+        heightTransformation = 0f,
+        viewAngle = 26f,
         smoothTime = 0.6f,
         zoomSpeed = 1.5f,
     });
@@ -47,11 +51,12 @@ public static class CameraRig
         var cameraObject = new GameObject("Main Camera", scene) { Tag = Engine.Rendering.Camera.MainCameraTag };
         cameraObject.Transform.SetParent(managerObject.Transform, false);
 
-        // The framing looks at the ground under the frame's middle; the lens tilts up a little from there,
-        // so the court sits in the lower half and the ball has the sky above it.
-        cameraObject.Transform.LocalRotation = MathUtil.Euler(-14f, 0f, 0f);
+        // The framing looks at the ground under the frame's middle; the lens tilts up from there, so the
+        // figures stand low in the window and the ball has the sky above it.
+        cameraObject.Transform.LocalRotation = MathUtil.Euler(-24f, 0f, 0f);
         Engine.Rendering.Camera camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 60f;
+        cameraObject.AddComponent<LensFit>().fieldOfView = camera.FieldOfView;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
         CameraBrain brain = cameraObject.AddComponent<CameraBrain>();
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brenvik;
+using Tolmarin.Autoplay;
+using Tolmarin.Tests.Support;
+
+namespace Tolmarin.Tests.Cameras;
+
+/// <summary>
+/// The match framing in the real game at the window shapes a player may have, while the match runner's
+/// scripted player plays: everything that matters is in the window at the serve and all through the
+/// rallies, the figures are large where the shape allows it, and the court does not bob.
+/// </summary>
+public sealed class FramingTableTests
+{
+    private const float PlaySeconds = 40f;
+
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 },
+        { 480, 270 },
+        { 720, 1280 },
+        { 1080, 1080 },
+        { 2560, 1080 },
+    };
+
+    private static bool Widescreen(int width, int height) => width / (float)height >= (16f / 9f) - 0.01f;
+
+    private static void Play(int width, int height, int seed, Action<CourtView, float> look)
+    {
+        using var game = new GameFixture(seed, pastTutorial: true);
+        game.Host.Input.ScreenSize = new Vector2(width, height);
+        var player = new ScriptedPlayer(0.5f, seed);
+        float onFor = 0f;
+        for (int frame = 0; frame < PlaySeconds * 60f; frame++)
+        {
+            player.Act(game.Host.Input);
+            game.Host.Step();
+            if (GameManager.Instance?.GameStage != GameStage.GameOn)
+            {
+                onFor = 0f;
+                continue;
+            }
+
+            onFor += game.Host.FrameDelta;
+            look(CourtView.Look(), onFor);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void AtEachServeBothFiguresTheBallTheScoresAndBothCourtEndsAreInTheWindow(int width, int height)
+    {
+        int serves = 0;
+        Play(width, height, seed: 5, (view, onFor) =>
+        {
+            if (onFor is < 0.5f or >= 0.5f + (1f / 60f))
+            {
+                return;
+            }
+
+            serves++;
+            Assert.Empty(view.Outside);
+            if (Widescreen(width, height))
+            {
+                // The serve comes down from high up, so the framing has pulled back for it.
+                Assert.All(view.FigureShares, s => Assert.InRange(s, 0.12f, 0.35f));
+            }
+        });
+
+        Assert.True(serves >= 3, $"only {serves} serves in {PlaySeconds} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void ThroughTheRalliesTheWholePlayStaysInTheWindowAndTheCourtLineHoldsStill(int width, int height)
+    {
+        var outside = new List<string>();
+        var nearNetShares = new List<float>();
+        var shares = new List<float>();
+        float lineLow = float.MaxValue, lineHigh = float.MinValue;
+        Play(width, height, seed: 11, (view, onFor) =>
+        {
+            // The camera needs a moment to pull back for the thrown ball.
+            if (onFor < 0.3f)
+            {
+                return;
+            }
+
+            // A shake may nudge a far corner of the court off the edge for a moment; nothing else.
+            outside.AddRange(view.Outside.Where(o => !view.Shaking || !o.StartsWith("court end", StringComparison.Ordinal)).Select(o => $"{onFor:0.00} s: {o}"));
+            shares.AddRange(view.FigureShares);
+            if (view.PlayReach < 3f && view.BallHeight < 5.5f)
+            {
+                nearNetShares.AddRange(view.FigureShares);
+            }
+
+            if (!view.Shaking)
+            {
+                lineLow = MathF.Min(lineLow, view.CourtLine);
+                lineHigh = MathF.Max(lineHigh, view.CourtLine);
+            }
+        });
+
+        Assert.True(outside.Count == 0, string.Join("\n", outside.Take(6)));
+        Assert.InRange(lineHigh - lineLow, 0f, 0.03f);
+        Assert.NotEmpty(nearNetShares);
+        if (Widescreen(width, height))
+        {
+            Assert.True(nearNetShares.Min() >= 0.2f, $"near the net a figure stood {nearNetShares.Min():0.000} of the height");
+            Assert.True(shares.Min() >= 0.085f, $"a figure stood {shares.Min():0.000} of the height");
+        }
+    }
+}
