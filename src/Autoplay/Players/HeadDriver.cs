@@ -9,13 +9,10 @@ namespace Tolmarin.Autoplay;
 /// head goes under the ball where it will come down on its half, then swings it up and toward the net.
 /// It reads the ball as it was a reaction delay ago and aims with an error drawn for every ball; its own
 /// head it feels at once. A finger stays on the screen: near an edge it lifts and lands again in the
-/// middle. When time stands still (the tutorial's lesson) it lifts and touches again, as the lesson asks.
+/// middle.
 /// </summary>
 public sealed class HeadDriver
 {
-    /// <summary>A time scale below this is time standing still.</summary>
-    public const float StillTimeScale = 0.01f;
-
     private const float EdgeMargin = 0.08f;
     private const double RetouchSeconds = 0.4;
     private const float Gravity = 9.81f;
@@ -68,12 +65,6 @@ public sealed class HeadDriver
                 pending = Vector2.Zero;
             }
 
-            return;
-        }
-
-        if (Time.TimeScale < StillTimeScale && now - liftedAt >= RetouchSeconds)
-        {
-            Lift(input, now);
             return;
         }
 

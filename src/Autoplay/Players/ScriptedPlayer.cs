@@ -10,6 +10,7 @@ namespace Tolmarin.Autoplay;
 /// ending screens a moment after they show, and during play holds the screen and drags the head of its
 /// figure. It sees the game late by its reaction delay and aims with an error; both shrink with its
 /// strength (0: taps through the screens, the tutorial's lesson included, and never plays the ball; 1: its best).
+/// Above 0, in the tutorial, it waits for the lesson, does what it shows, then plays on.
 /// </summary>
 public sealed class ScriptedPlayer : IAutoplayPlayer
 {
@@ -24,10 +25,12 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
     private readonly Random random;
     private readonly HeadDriver driver;
     private readonly PlayReader reader = new();
+    private readonly LessonFollower follower = new();
     private GameStage? stage;
     private double stageSince;
     private double lastTap = double.NegativeInfinity;
     private int releaseIn;
+    private double lessonSince = double.NaN;
 
     public ScriptedPlayer(float strength, int seed)
     {
@@ -60,6 +63,16 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
             return;
         }
 
+        bool lesson = Tutorial.Instance != null && Tutorial.Instance!.animating;
+        if (!lesson)
+        {
+            lessonSince = double.NaN;
+        }
+        else if (double.IsNaN(lessonSince))
+        {
+            lessonSince = now;
+        }
+
         switch (current)
         {
             case GameStage.Loaded or GameStage.Reloaded:
@@ -68,9 +81,12 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
             case GameStage.GameEnded:
                 TapAfter(input, now, EndingLookSeconds + ReactionSeconds);
                 break;
-            case GameStage.GameOn when Strength == 0f && Time.TimeScale < HeadDriver.StillTimeScale:
+            case GameStage.GameOn when Strength == 0f && lesson:
                 // Time stands still for the tutorial's lesson until a touch: even a player who never plays taps then.
                 TapAfter(input, now, ReactionSeconds);
+                break;
+            case GameStage.GameOn when Strength > 0f && (lesson || follower.Busy || LessonToCome):
+                follower.Act(input, now, lessonSince, ReactionSeconds);
                 break;
             case GameStage.GameOn when Strength > 0f && now - stageSince >= ReactionSeconds:
                 driver.Drive(input, now, reader.Read(now));
@@ -84,6 +100,9 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
                 break;
         }
     }
+
+    /// <summary>A first-timer waits for the tutorial to show what to do.</summary>
+    private static bool LessonToCome => Tutorial.Instance != null && !Tutorial.Instance!.passed;
 
     private void TapAfter(SimulatedInput input, double now, float delay)
     {

@@ -91,7 +91,7 @@ public sealed class BotPlayTests
     [Fact]
     public void OverTwentySeededLobsTheBotTouchesAndReturnsTheBall()
     {
-        using var scene = new FigureScene();
+        using var scene = new FigureScene(pastTutorial: true);
 
         // Points are not counted here, so the rally never stops for a reload between serves.
         foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())

@@ -103,6 +103,140 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void TheLessonStopsTheBallWhileItIsStillComingDownAndTheHandShowsADragUpward()
+    {
+        Tap();
+        Assert.True(game.Host.RunUntil(() => Lesson.passed, 8f), "the ball comes to the player's head");
+
+        Vector3 ball = Lesson.activeBall!.Body!.Position;
+        Vector3 head = Lesson.player!.GetPart(BodyPart.Head).Body!.Position;
+        Assert.True(Lesson.activeBall.Body.Velocity.Y < 0f, "the ball is falling");
+        Assert.True(ball.Y - head.Y > 1.5f, $"the ball is still well above the head: {ball.Y - head.Y:F2} m");
+        Assert.True(Lesson.anim!.motion.Y > 2f * MathF.Abs(Lesson.anim.motion.X), $"the hand drags upward: {Lesson.anim.motion}");
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    public void DoingWhatTheHandShowsSendsTheBallOverTheNetAndTheOppositeDoesNot(float way, bool over)
+    {
+        Tap();
+        Assert.True(game.Host.RunUntil(() => Lesson.passed, 8f));
+        game.Host.RunFor(0.4f);
+        AnimateTutorial anim = Lesson.anim!;
+        Vector3 marker = Lesson.player!.GetPart(BodyPart.Head).VisualPoint!.Transform.Position;
+        Vector2 start = new(marker.X, marker.Y);
+        Vector2 swipe = anim.motion;
+        int frames = (int)(anim.motionTime * 60f);
+
+        game.Host.Input.Press(start);
+        game.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            game.Host.Input.MoveTo(start + (swipe * way * i / frames));
+            game.Host.Step();
+        }
+
+        game.Host.Input.Release();
+        Ball ball = Lesson.activeBall!;
+        bool crossed = game.Host.RunUntil(() => ball.Body!.Position.X > 0.3f || GameManager.Instance!.GameStage != GameStage.GameOn, 4f);
+        Assert.Equal(over, crossed && ball.Body!.Position.X > 0.3f);
+    }
+
+    /// <summary>
+    /// The match ends (as the developer keys end it), the level reloads or the scene restarts in the frames
+    /// after the lesson stopped time: time runs again at once, and what comes next comes.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "loss")]
+    [InlineData(1, "win")]
+    [InlineData(3, "loss")]
+    [InlineData(5, "win")]
+    [InlineData(3, "reload")]
+    [InlineData(3, "restart")]
+    public void SomethingEndingTheMatchDuringTheLessonGivesTimeBackWithinTwoSeconds(int framesAfterLessonStart, string end)
+    {
+        Tap();
+        Assert.True(game.Host.RunUntil(() => Lesson.passed, 8f));
+        game.Host.Step(framesAfterLessonStart);
+        GameManager manager = GameManager.Instance!;
+        switch (end)
+        {
+            case "loss":
+                manager.GameEnd(0.5f);
+                break;
+            case "win":
+                manager.GameEnd(1f);
+                break;
+            case "reload":
+                manager.ReloadLevel();
+                break;
+            default:
+                manager.Restart();
+                break;
+        }
+
+        game.Host.RunFor(2f);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
+        Assert.False(Brenvik.AddOns.AddOns.TimeIsSlowed);
+        Assert.False(Tweens.DefaultIgnoreTimeScale);
+        switch (end)
+        {
+            case "loss":
+                Assert.NotNull(EngineObject.FindObjectOfType<LoseScreen>());
+                break;
+            case "win":
+                Assert.NotNull(EngineObject.FindObjectOfType<WinScreen>());
+                break;
+            case "reload":
+                Assert.Equal(GameStage.Reloaded, GameManager.Instance!.GameStage);
+                break;
+            default:
+                Assert.Equal(GameStage.Loaded, GameManager.Instance!.GameStage);
+                break;
+        }
+    }
+
+    [Fact]
+    public void ABallByTheFigureBeforePlayStartsNoLessonAndTheCountDownStillStartsPlay()
+    {
+        BallAt(0.1f);
+        game.Host.RunFor(1f);
+        Assert.False(Lesson.passed);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Tap();
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance!.GameStage == GameStage.GameOn, 5f));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, ContinueLine.FirstLevelText)]
+    [InlineData(false, ContinueLine.TutorialAgainText)]
+    public void TheTutorialsEndingScreenSaysWhereATapLeadsAndGoesThere(bool lessonDone, string text)
+    {
+        Tap();
+        Assert.True(game.Host.RunUntil(() => Lesson.passed, 8f));
+        if (lessonDone)
+        {
+            Tap();
+        }
+
+        GameManager.Instance!.GameEnd(0.5f);
+        Assert.True(game.Host.RunUntil(() => EngineObject.FindObjectOfType<LoseScreen>() != null, 3f));
+        game.Host.Step();
+        LoseScreen screen = EngineObject.FindObjectOfType<LoseScreen>()!;
+        Assert.Equal(text, screen.GetComponentInChildren<ContinueLine>()!.label!.Content);
+
+        screen.OnPointerDown(new PointerEventData());
+        game.Host.Step(3);
+        Assert.Equal(!lessonDone, Tutorial.IsTutorial);
+        Assert.Equal(lessonDone ? "LEVEL 1" : "TUTORIAL", UIManager.Instance!.levelText!.Content);
+    }
+
+    [Fact]
     public void TheFirstThrowBringsTheLessonAndTheTouchThatEndsItLeavesTutorialMode()
     {
         Tap();

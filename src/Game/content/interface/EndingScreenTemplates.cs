@@ -57,7 +57,7 @@ internal static class EndingScreenTemplates
         figure = ResultFigure.Build(card.Transform, new Vector2(0, 20), Shirt);
         RectTransform bar = ScoreBar(card.Transform, out Slide slide);
         RectTransform tap = UIBuild.Element("Continue", card.Transform, new Vector2(0.5f, 0f), new Vector2(640, 64), new Vector2(0, 52));
-        UIBuild.Label(tap, continueText, 46);
+        tap.GameObject.AddComponent<ContinueLine>().label = UIBuild.Label(tap, continueText, 46);
 
         screen.slide = slide;
         screen.onWindowObjects = [heading.Transform, figure.Transform, bar.Transform, tap.Transform];
