@@ -75,6 +75,21 @@ public sealed class GameSaveFlowTests : IDisposable
     }
 
     [Fact]
+    public void FinishingTheTutorialAfterItsLessonStoresLevelZeroAndNoLevelSave()
+    {
+        Manager.TutorialEnd();
+        FinishMatch();
+
+        Manager.NextLevel();
+        host.Step(2);
+
+        Assert.Equal(0u, BinarySaver.ComplexLoad()!.LevelIndex);
+        Assert.False(Directory.Exists(dir.Path + "/GameSave_Dynamic") && Directory.EnumerateFiles(dir.Path + "/GameSave_Dynamic").Any());
+        Assert.False(Tutorial.IsTutorial);
+        Assert.Equal(0u, Manager.CurrentLevel);
+    }
+
+    [Fact]
     public void NextLevelStoresTheNextIndexAndTheFinishedLevelsSave()
     {
         PastTutorial.Skip(host);
@@ -202,6 +217,25 @@ public sealed class GameSaveFlowTests : IDisposable
         Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), crates[0].Transform.Rotation) < 0.01f);
         Assert.True(Vector3.Distance(new Vector3(-4, 5, 6), crates[1].Transform.Position) < 1e-5f);
         Assert.All(crates, c => Assert.Equal(1, c.Loads));
+    }
+
+    [Fact]
+    public void ALoadDestroysTheLevelObjectsThatNoRecordOfTheSaveNames()
+    {
+        PastTutorial.Skip(host);
+        BinarySaver.ComplexSave(new GameSave([new SaveFile(1, new TransformSave(new Vector3(7, 8, 9), Vector3.Zero, Vector3.One))], 1, Vector2Int.Zero, "Ana"), 0u);
+        SavedCrate named = Crate(Manager.Transform, 1, Vector3.Zero);
+        SavedCrate unnamed = Crate(Manager.Transform, 0, Vector3.Zero);
+        SavedCrate secondOfTheNamedKind = Crate(Manager.Transform, 1, Vector3.Zero);
+
+        Manager.Load();
+        host.Step();
+
+        Assert.True(unnamed == null, "the save holds no crate of kind 0");
+        Assert.True(secondOfTheNamedKind == null, "the save holds one crate of kind 1, and the first one took it");
+        Assert.False(named == null);
+        Assert.Equal(1, named.Loads);
+        Assert.Equal(new Vector3(7, 8, 9), named.Transform.Position);
     }
 
     [Theory]
