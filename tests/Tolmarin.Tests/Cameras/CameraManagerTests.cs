@@ -23,6 +23,7 @@ public sealed class CameraManagerTests : IDisposable
     private sealed class ProbeAction : CameraAction
     {
         public readonly List<string> calls = new();
+        public readonly List<float> steps = new();
 
         public override void OnLoad(Engine.Rendering.Camera? cam, Transform controllTransform)
         {
@@ -33,6 +34,7 @@ public sealed class CameraManagerTests : IDisposable
         public override void UpdateCamera(float deltaTime, ref HashSet<ICameraTarget> targets)
         {
             calls.Add("update");
+            steps.Add(deltaTime);
             controllTransform!.Position += Vector3.UnitY;
         }
 
@@ -43,12 +45,13 @@ public sealed class CameraManagerTests : IDisposable
         }
     }
 
+    /// <summary>Frames of 1/60 s; a physics step is 0.02 s.</summary>
     [Theory]
-    [InlineData(CameraManager.CameraUpdateMode.EveryFrame, 10)]
-    [InlineData(CameraManager.CameraUpdateMode.AfterFrame, 10)]
-    [InlineData(CameraManager.CameraUpdateMode.PhysicsStep, 9)]
-    [InlineData(CameraManager.CameraUpdateMode.Custum, 0)]
-    public void TheActionIsSteppedAtTheChosenMomentAndNeverByItselfInCustumMode(CameraManager.CameraUpdateMode mode, int expectedSteps)
+    [InlineData(CameraManager.CameraUpdateMode.EveryFrame, 10, 1f / 60f)]
+    [InlineData(CameraManager.CameraUpdateMode.AfterFrame, 10, 1f / 60f)]
+    [InlineData(CameraManager.CameraUpdateMode.PhysicsStep, 9, 0.02f)]
+    [InlineData(CameraManager.CameraUpdateMode.Custum, 0, 0f)]
+    public void TheActionIsSteppedAtTheChosenMomentByItsTimeAndNeverByItselfInCustumMode(CameraManager.CameraUpdateMode mode, int expectedSteps, float expectedDelta)
     {
         var load = new ProbeAction();
         var start = new ProbeAction();
@@ -69,6 +72,7 @@ public sealed class CameraManagerTests : IDisposable
         Assert.Equal(expectedSteps, start.calls.Count(c => c == "update"));
         Assert.Equal(expectedSteps, completions);
         Assert.Equal(2f + expectedSteps, manager.Transform.Position.Y, 4);
+        Assert.All(start.steps, dt => Assert.Equal(expectedDelta, dt, 6));
     }
 
     [Fact]

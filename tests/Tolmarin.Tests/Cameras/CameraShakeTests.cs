@@ -67,6 +67,43 @@ public sealed class CameraShakeTests : IDisposable
         Assert.Equal([(int)HapticKind.MediumImpact, (int)HapticKind.HeavyImpact], haptics.kinds);
     }
 
+    /// <summary>How far the camera strays from its rest and how long until it is back, over frames of 1/60 s.</summary>
+    private (float Largest, float Lasted) Measure()
+    {
+        var rest = new Vector3(0f, 0.5f, 0f);
+        float largest = 0f, lasted = 0f;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            scene.Host.Step();
+            float away = Vector3.Distance(camera.LocalPosition, rest);
+            largest = MathF.Max(largest, away);
+            if (away > 1e-6f)
+            {
+                lasted = frame / 60f;
+            }
+        }
+
+        return (largest, lasted);
+    }
+
+    [Fact]
+    public void TheLongShakeGoesTwiceAsFarForTwiceAsLong()
+    {
+        manager.shake = true;
+        manager.shakeTime = 0.2f;
+        manager.SmallShake();
+        (float smallLargest, float smallLasted) = Measure();
+        manager.LongShake();
+        (float longLargest, float longLasted) = Measure();
+
+        // Strength 1 and 0.2 s for the small shake, 2 and 0.4 s for the long one; the last frame away from
+        // rest is within a frame of the end.
+        Assert.InRange(smallLargest, 0.5f, 1.0001f);
+        Assert.InRange(longLargest, 1.2f, 2.0001f);
+        Assert.InRange(smallLasted, 0.2f - (1.5f / 60f), 0.2f);
+        Assert.InRange(longLasted, 0.4f - (1.5f / 60f), 0.4f);
+    }
+
     [Fact]
     public void OverlappingShakesStartFromTheShakenPlaceYetLeaveTheCameraWhereItRests()
     {

@@ -130,26 +130,77 @@ public sealed class FramingCameraTests : IDisposable
         Assert.Equal(20f, framing.currentZoom, 4);
     }
 
+    /// <summary>
+    /// Critical damping with the time constant half the smoothing time: from rest, the way left to go after
+    /// t seconds is (1 + 2t/T) e^(-2t/T) of the start, 3/e^2 after one smoothing time and 5/e^4 after two.
+    /// </summary>
     [Theory]
-    [InlineData(0f, 10f, 0f, 0.2f, 0.02f)]
-    [InlineData(5f, -3f, 2f, 0.5f, 0.016f)]
-    [InlineData(1f, 1.001f, -40f, 0.1f, 0.02f)]
-    public void SmoothDampFollowsTheCriticallyDampedStepAndStopsRatherThanOvershoot(float a, float b, float v0, float smooth, float dt)
+    [InlineData(0.2f, 12, 0.40601f)]
+    [InlineData(0.2f, 24, 0.09158f)]
+    [InlineData(0.5f, 30, 0.40601f)]
+    public void TheLookPointClosesOnTheFrameAsACriticallyDampedSpringOfTheSmoothingTime(float smoothTime, int frames, float left)
+    {
+        var framing = new WaubleSecond { smoothTime = smoothTime };
+        rig.Position = new Vector3(0f, 3f, -12f);
+        framing.OnLoad(null, rig);
+
+        // The frame box reaches from the origin to x = 4: its centre is at x = 2.
+        var targets = new HashSet<ICameraTarget> { new FakeTarget(ExistanceType.Ball, new Vector3(4f, 0f, 0f), Vector3.Zero) };
+        Run(framing, targets, frames);
+
+        Assert.Equal(2f * (1f - left), LookPoint(rig, framing).X, 2);
+    }
+
+    [Fact]
+    public void ALoadStartsTheSidewaysMotionFromRest()
+    {
+        var targets = new HashSet<ICameraTarget> { new FakeTarget(ExistanceType.Ball, new Vector3(4f, 0f, 0f), Vector3.Zero) };
+        var used = new WaubleSecond();
+        used.OnLoad(null, rig);
+        Run(used, targets, 6);
+
+        // Loaded again where it stands, it moves as a fresh framing at that place would.
+        Vector3 from = rig.Position;
+        used.OnLoad(null, rig);
+        Run(used, new HashSet<ICameraTarget>(), 1);
+        float reloaded = rig.Position.X;
+
+        rig.Position = from;
+        var fresh = new WaubleSecond();
+        fresh.OnLoad(null, rig);
+        Run(fresh, new HashSet<ICameraTarget>(), 1);
+
+        Assert.Equal(fresh.currentZoom, used.currentZoom, 4);
+        Assert.Equal(rig.Position.X, reloaded, 5);
+        Assert.True(reloaded < from.X, "from rest the camera turns back toward the empty frame's centre at once");
+    }
+
+    /// <summary>
+    /// One step of a critically damped spring toward the target, as its exact solution gives it (the step
+    /// approximates e^-k closely), except that a step that would carry the point past the target stops on it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 10f, 0f, 0.2f, 0.02f, false)]
+    [InlineData(5f, -3f, 2f, 0.5f, 0.016f, false)]
+    [InlineData(1f, 1.001f, -40f, 0.1f, 0.02f, false)]
+    [InlineData(0f, 1f, 200f, 0.2f, 0.02f, true)]
+    public void SmoothDampStepsAsACriticallyDampedSpringAndStopsRatherThanOvershoot(float a, float b, float v0, float smooth, float dt, bool overshoots)
     {
         Vector3 velocity = new(v0, 0f, 0f);
         Vector3 result = FramingCamera.SmoothDamp(new Vector3(a, 0, 0), new Vector3(b, 0, 0), ref velocity, smooth, dt);
 
-        float omega = 2f / smooth, k = omega * dt;
-        float e = 1f / (1f + k + (0.48f * k * k) + (0.235f * k * k * k));
-        float change = a - b, temp = (v0 + (omega * change)) * dt;
-        float v = (v0 - (omega * temp)) * e, r = b + ((change + temp) * e);
-        if ((b - a) * (r - b) > 0f)
+        if (overshoots)
         {
-            r = b;
-            v = 0f;
+            Assert.Equal(b, result.X);
+            Assert.Equal(0f, velocity.X);
+            return;
         }
 
-        Assert.Equal(r, result.X, 5);
-        Assert.Equal(v, velocity.X, 4);
+        // x(t) - b = (c + (v0 + w c) t) e^(-w t) and v(t) = (v0 - w (v0 + w c) t) e^(-w t), with w = 2 / T.
+        double w = 2.0 / smooth, c = a - b, decay = Math.Exp(-w * dt);
+        double expectedX = b + ((c + ((v0 + (w * c)) * dt)) * decay);
+        double expectedV = (v0 - (w * (v0 + (w * c)) * dt)) * decay;
+        Assert.InRange(result.X, expectedX - (1e-3 * Math.Abs(expectedX - b)) - 1e-6, expectedX + (1e-3 * Math.Abs(expectedX - b)) + 1e-6);
+        Assert.InRange(velocity.X, expectedV - (1e-3 * Math.Abs(expectedV)) - 1e-5, expectedV + (1e-3 * Math.Abs(expectedV)) + 1e-5);
     }
 }

@@ -4,6 +4,7 @@ using Brenvik.Pool;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
+using Engine.Platform;
 using Tolmarin.Content;
 using Xunit;
 
@@ -116,9 +117,12 @@ public sealed class BallTests : IDisposable
 
     [Theory]
     [InlineData(14.9f, false)]
+    [InlineData(15f, true)]
     [InlineData(15.5f, true)]
-    public void AHardHitByAFigureLeavesAnEffectAndASoftOneDoesNot(float speed, bool expected)
+    public void AHardHitByAFigureShakesTheCameraAndLeavesAnEffectAndASoftOneDoesNeither(float speed, bool expected)
     {
+        var pulses = new List<int>();
+        match.Host.Runtime.Haptics = new HapticsRecorder(pulses);
         match.AimThrows(0f, 0.01f);
         match.Start();
         Rigidbody ball = match.Ball.Body!;
@@ -138,6 +142,14 @@ public sealed class BallTests : IDisposable
         int used = idle - ObjectPooler.Instance.IdleCount(EffectContent.HitEffectDestination);
         Assert.Equal(expected ? 1 : 0, used);
         Assert.True(ball.Velocity.X > 1f);
+
+        // The small shake comes with a medium pulse (the start of play gives a pulse of its own kind).
+        Assert.Equal(expected ? 1 : 0, pulses.Count(k => k == (int)HapticKind.MediumImpact));
+    }
+
+    private sealed class HapticsRecorder(List<int> pulses) : IHapticsPort
+    {
+        public void Play(int kind) => pulses.Add(kind);
     }
 
     [Fact]
