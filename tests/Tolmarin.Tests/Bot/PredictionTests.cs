@@ -32,12 +32,10 @@ public sealed class PredictionTests : IDisposable
         match.Start();
         int reported = -1;
         Simulator.onSimulate += n => reported = n;
-        match.Ball.answerPredicted = true;
         Simulator.Simulate(seconds);
 
         Assert.Equal(expected, Timeline.Count);
         Assert.Equal(expected, reported);
-        Assert.False(match.Ball.answerPredicted);
     }
 
     [Fact]
@@ -125,8 +123,13 @@ public sealed class PredictionTests : IDisposable
     public void ABallNotYetSimulatedAnswersItsInitialSideWithoutLandingData()
     {
         Assert.True(match.Ball.Predict());
-        Assert.False(match.Ball.answerPredicted);
         Assert.Null(match.Ball.HitPosition);
+        Assert.Equal(0, match.Ball.HitFrames);
+
+        // That answer is not kept: the first record the ball gets is read.
+        Timeline.AddRange([new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0)]);
+        Assert.False(match.Ball.Predict());
+        Assert.Equal(3, match.Ball.HitFrames);
     }
 
     [Fact]
@@ -154,6 +157,18 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
+    public void ALandingWithinTheLastSegmentIsFoundByTheTail()
+    {
+        // The two tested segments stay well above the ground; the last one crosses it at x = -3.5.
+        Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, -1, 0));
+
+        Assert.False(match.Ball.HitSide);
+        Assert.Equal(4, match.Ball.HitFrames);
+        Assert.True(Vector3.Distance(new Vector3(-3.5f, 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-1, -2, 0)), match.Ball.HitDirection!.Value) < 1e-5f);
+    }
+
+    [Fact]
     public void TheAnswerIsCachedUntilTheNextSimulation()
     {
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
@@ -166,6 +181,14 @@ public sealed class PredictionTests : IDisposable
 
         Simulator.onSimulate?.Invoke(0);
         Assert.True(match.Ball.Predict());
+
+        // A real simulation of the ball hanging still: no landing, whatever was answered before.
+        Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
+        Assert.False(match.Ball.Predict());
+        Simulator.AddListener(Timeline);
+        Simulator.Simulate(1f);
+        Assert.True(match.Ball.HitSide);
+        Assert.Equal(-1, match.Ball.HitFrames);
     }
 
     [Fact]
@@ -180,10 +203,24 @@ public sealed class PredictionTests : IDisposable
         Vector3 chosen = new(2, 2.6f, 0);
         Vector3 expected = chosen + (Vector3.Normalize(head - chosen) * 0.2f);
         Assert.True(Vector3.Distance(expected, point!.Value) < 1e-4f);
-        Assert.True(match.Ball.wasCalculated);
 
         // Cached for whatever reference point comes next.
         Assert.Equal(point, match.Ball.IntersectionPoint(new Vector3(-8, 0, 0)));
+    }
+
+    [Fact]
+    public void OfTwoEntriesAsNearTheWantedHeightTheEarlierIsTheMeetingPoint()
+    {
+        // Wanted height 3 (one above the head): entry 0 is one above it, entry 1 one below.
+        Record(new(1, 4, 0), new(2, 2, 0), new(3, 1, 0), new(4, 0.1f, 0), new(5, -1, 0));
+        Assert.True(match.Ball.Predict());
+        Assert.Equal(3, match.Ball.HitFrames);
+        Vector3 head = new(3, 2, 0);
+        Vector3? point = match.Ball.IntersectionPoint(head);
+
+        Vector3 earlier = new(1, 4, 0);
+        Vector3 expected = earlier + (Vector3.Normalize(head - earlier) * 0.2f);
+        Assert.True(Vector3.Distance(expected, point!.Value) < 1e-4f, $"{point}");
     }
 
     [Fact]
@@ -194,7 +231,7 @@ public sealed class PredictionTests : IDisposable
         Vector3? point = match.Ball.IntersectionPoint(new Vector3(3, 2, 0));
 
         Assert.Equal(match.Ball.HitPosition, point);
-        Assert.False(match.Ball.wasCalculated);
+        Assert.Equal(point, match.Ball.IntersectionPoint(new Vector3(6, 1, 0)));
     }
 
     [Fact]

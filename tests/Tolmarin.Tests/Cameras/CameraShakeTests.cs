@@ -11,7 +11,7 @@ public sealed class CameraShakeTests : IDisposable
     private readonly EmptyScene scene = new();
     private readonly CameraManager manager;
     private readonly Transform camera;
-    private readonly RecordingHaptics haptics = new();
+    private readonly HapticsRecorder haptics = new();
 
     public CameraShakeTests()
     {
@@ -28,13 +28,6 @@ public sealed class CameraShakeTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private sealed class RecordingHaptics : IHapticsPort
-    {
-        public readonly List<int> kinds = new();
-
-        public void Play(int kind) => kinds.Add(kind);
-    }
-
     [Fact]
     public void WithShakesOffNeitherTheCameraMovesNorAPulseIsGiven()
     {
@@ -47,7 +40,7 @@ public sealed class CameraShakeTests : IDisposable
             Assert.Equal(new Vector3(0f, 0.5f, 0f), camera.LocalPosition);
         }
 
-        Assert.Empty(haptics.kinds);
+        Assert.Empty(haptics.Played);
     }
 
     [Fact]
@@ -64,7 +57,7 @@ public sealed class CameraShakeTests : IDisposable
 
         Assert.InRange(largest, 0.05f, 1.0001f);
         manager.LongShake();
-        Assert.Equal([(int)HapticKind.MediumImpact, (int)HapticKind.HeavyImpact], haptics.kinds);
+        Assert.Equal([HapticKind.MediumImpact, HapticKind.HeavyImpact], haptics.Played);
     }
 
     /// <summary>How far the camera strays from its rest and how long until it is back, over frames of 1/60 s.</summary>

@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Platform;
 using Tolmarin.Content;
+using Tolmarin.Tests.Support;
 using Xunit;
 
 namespace Tolmarin.Tests.Court;
@@ -121,8 +122,8 @@ public sealed class BallTests : IDisposable
     [InlineData(15.5f, true)]
     public void AHardHitByAFigureShakesTheCameraAndLeavesAnEffectAndASoftOneDoesNeither(float speed, bool expected)
     {
-        var pulses = new List<int>();
-        match.Host.Runtime.Haptics = new HapticsRecorder(pulses);
+        var pulses = new HapticsRecorder();
+        match.Host.Runtime.Haptics = pulses;
         match.AimThrows(0f, 0.01f);
         match.Start();
         Rigidbody ball = match.Ball.Body!;
@@ -144,13 +145,9 @@ public sealed class BallTests : IDisposable
         Assert.True(ball.Velocity.X > 1f);
 
         // The small shake comes with a medium pulse (the start of play gives a pulse of its own kind).
-        Assert.Equal(expected ? 1 : 0, pulses.Count(k => k == (int)HapticKind.MediumImpact));
+        Assert.Equal(expected ? 1 : 0, pulses.Count(HapticKind.MediumImpact));
     }
 
-    private sealed class HapticsRecorder(List<int> pulses) : IHapticsPort
-    {
-        public void Play(int kind) => pulses.Add(kind);
-    }
 
     [Fact]
     public void EscapingBallsAndFastHitsKeepEveryValueFinite()

@@ -2,6 +2,11 @@ using System.Numerics;
 using Brenvik;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Tweening;
+using Tolmarin.Content;
+using Tolmarin.Tests.Support;
 using Xunit;
 
 namespace Tolmarin.Tests.Court;
@@ -199,6 +204,71 @@ public sealed class ScoringTests : IDisposable
 
         Assert.Equal("1", match.Counter.lTxt!.Text);
         Assert.Equal("0", match.Counter.rTxt!.Text);
+    }
+
+    [Fact]
+    public void ALandingAfterTheMatchEndedInMidFlightCountsNothingAndDoesNotShake()
+    {
+        var pulses = new HapticsRecorder();
+        match.Host.Runtime.Haptics = pulses;
+        match.AimThrows(-20f, 8f);
+        match.Start();
+        CourtMatch.Manager.GameEnd(1f);
+        Assert.True(match.Court.isActive, "the court still waits for its landing");
+
+        Assert.True(match.Host.RunUntil(() => match.Ball.Transform.Position.Y < BallContent.Radius + 0.05f, 4f), "the ball comes down on the court");
+        match.Host.RunFor(1f);
+
+        Assert.Equal(0, match.Counter.PlayerScore + match.Counter.BotScore);
+        Assert.Equal(0, pulses.Count(HapticKind.HeavyImpact));
+    }
+
+    /// <summary>The side that scored sees its label wobble, except on the deciding point, when the other label does.</summary>
+    [Theory]
+    [InlineData(3, true, "player")]
+    [InlineData(3, false, "bot")]
+    [InlineData(1, true, "bot")]
+    [InlineData(1, false, "player")]
+    public void TheLabelOfTheScorerWobblesAndOnTheDecidingPointTheOthers(int victoryScore, bool forPlayer, string wobbling)
+    {
+        match.Counter.victoryScore = victoryScore;
+        match.AimThrows(forPlayer ? -20f : 20f, 8f);
+        match.Start();
+        Assert.True(match.Host.RunUntil(() => match.Counter.PlayerScore + match.Counter.BotScore == 1, 6f));
+
+        Transform player = match.Counter.lTxt!.Transform, bot = match.Counter.rTxt!.Transform;
+        Assert.Equal(wobbling == "player", Tweens.IsTweening(player));
+        Assert.Equal(wobbling == "bot", Tweens.IsTweening(bot));
+    }
+
+    [Theory]
+    [InlineData(-20f)]
+    [InlineData(20f)]
+    public void TheHalfLandedOnLightsInTheHighColourFlickersAndStaysLitInIt(float angle)
+    {
+        PlayGround court = match.Court;
+        court.highColor = new Color(0.9f, 0.8f, 0.7f, 0.6f);
+        court.lowColor = new Color(0.1f, 0.2f, 0.3f, 0.1f);
+        match.AimThrows(angle, 8f);
+        match.Start();
+        Assert.True(match.RunUntilLanded());
+        MeshRenderer half = court.answerIsRight ? court.rightRenderer! : court.leftRenderer!;
+        MeshRenderer other = court.answerIsRight ? court.leftRenderer! : court.rightRenderer!;
+        Assert.Equal(angle < 0f, court.answerIsRight);
+
+        Assert.True(half.GameObject.ActiveSelf);
+        Assert.False(other.GameObject.ActiveSelf);
+        Assert.Equal(court.highColor, half.SharedMaterial!.Color);
+
+        // Half-way through the first leg the colour is between the two.
+        match.Host.RunFor(0.05f);
+        Color mid = half.SharedMaterial.Color;
+        Assert.InRange(mid.r, 0.15f, 0.85f);
+        Assert.InRange(mid.a, 0.12f, 0.58f);
+
+        match.Host.RunFor(1f);
+        Assert.Equal(court.highColor, half.SharedMaterial.Color);
+        Assert.True(half.GameObject.ActiveSelf);
     }
 
     [Fact]

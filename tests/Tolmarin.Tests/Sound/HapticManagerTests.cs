@@ -7,18 +7,11 @@ namespace Tolmarin.Tests.Sound;
 public sealed class HapticManagerTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private readonly Recorder haptics = new();
+    private readonly HapticsRecorder haptics = new();
 
     public HapticManagerTests() => game.Host.Runtime.Haptics = haptics;
 
     public void Dispose() => game.Dispose();
-
-    private sealed class Recorder : IHapticsPort
-    {
-        public List<HapticKind> Played { get; } = new();
-
-        public void Play(int kind) => Played.Add((HapticKind)kind);
-    }
 
     [Fact]
     public void AGameStartGivesARigidPulseAndVibrateForwardsItsKind()
