@@ -23,7 +23,7 @@ public sealed class PhysicsStepWatch
     public void Watch()
     {
         live.Clear();
-        IReadOnlyList<Scene> scenes = SceneManager.LoadedScenes;
+        ListView<Scene> scenes = SceneManager.LoadedScenes;
         for (int i = 0; i < scenes.Count; i++)
         {
             if (scenes[i].Physics is PhysicsWorld world)

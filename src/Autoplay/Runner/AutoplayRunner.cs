@@ -83,6 +83,7 @@ public sealed class AutoplayRunner
         while (PlayedMatches() < options.Matches && !host.Runtime.QuitRequested)
         {
             bool rallyBefore = tracker.RallyOn;
+            int ralliesBefore = tracker.RalliesBegun;
             player.Act(host.Input);
 
             // The game's own allocations: the simulated pointer's queue is the runner's, not the game's.
@@ -90,7 +91,10 @@ public sealed class AutoplayRunner
             host.Step();
             tracker.AfterFrame();
             physicsWatch.Watch();
-            if (rallyBefore && tracker.RallyOn)
+
+            // A frame of play: the same rally on before and after it. The frame in which a point ends and the
+            // level is set up for the next serve is the reload's, not the rally's.
+            if (rallyBefore && tracker.RallyOn && tracker.RalliesBegun == ralliesBefore)
             {
                 rallyFrames++;
                 rallyBytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -198,7 +198,7 @@ internal sealed class ContactTracker
 
     private static void TellComponents(GameObject obj, Collision collision, ContactPhase phase)
     {
-        IReadOnlyList<Component> components = obj.Components;
+        ListView<Component> components = obj.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {

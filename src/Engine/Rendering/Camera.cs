@@ -26,12 +26,13 @@ public sealed class Camera : Component
     {
         get
         {
+            // Read many times a frame: an index loop, since a foreach over the list's interface boxes its enumerator.
             IReadOnlyList<Camera> cameras = RenderWorld.Current.Cameras;
-            foreach (Camera c in cameras)
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (c.CompareTag(MainCameraTag))
+                if (cameras[i].CompareTag(MainCameraTag))
                 {
-                    return c;
+                    return cameras[i];
                 }
             }
 
