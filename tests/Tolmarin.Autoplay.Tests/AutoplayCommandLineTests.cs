@@ -8,7 +8,7 @@ public sealed class AutoplayCommandLineTests
     public void ReadsEveryOptionAndLeavesTheOthersAlone()
     {
         string[] args = ["--headless", "--frames", "10", "--autoplay", "20", "--seed", "-4", "--strength", "0.5",
-            "--report", "out/r.json", "--jobs", "3", "--soak", "--fuzz-input", "--skip-tutorial", "--data-dir", "d"];
+            "--report", "out/r.json", "--jobs", "3", "--soak", "--fuzz-input", "--skip-tutorial", "--first-runs", "--data-dir", "d"];
 
         (AutoplayOptions? o, string? error) = AutoplayCommandLine.Parse(args);
 
@@ -16,7 +16,7 @@ public sealed class AutoplayCommandLineTests
         Assert.True(AutoplayCommandLine.Requested(args));
         Assert.Equal(new AutoplayOptions
         {
-            Matches = 20, Seed = -4, Strength = 0.5f, ReportPath = "out/r.json", Jobs = 3, Soak = true, FuzzInput = true, SkipTutorial = true, DataFolder = "d",
+            Matches = 20, Seed = -4, Strength = 0.5f, ReportPath = "out/r.json", Jobs = 3, Soak = true, FuzzInput = true, SkipTutorial = true, FirstRuns = true, DataFolder = "d",
         }, o);
     }
 

@@ -55,6 +55,20 @@ public sealed class AutoplayRunnerTests
     }
 
     [Fact]
+    public void FirstRunsPlayEachANewPlayersTutorialOnlyWithTheNextSeeds()
+    {
+        AutoplayReport report = FirstRuns.Play(new AutoplayOptions { Matches = 3, Seed = 7, Strength = 0.5f, FirstRuns = true });
+
+        Assert.Empty(report.Failures);
+        Assert.Equal(3, report.Matches.Count);
+        Assert.All(report.Matches, m => Assert.True(m.Tutorial && m.Winner != "none"));
+        Assert.Equal(3, report.Tutorials.Tutorials);
+        Assert.Equal(0, report.Tutorials.TimedOut);
+        Assert.Equal(report.Matches.Count(m => m.BallsTowardBot > 0), report.Tutorials.SentOver);
+        Assert.Equal(0, report.Statistics.Matches);
+    }
+
+    [Fact]
     public void ASoakOfAFewMatchesLeavesNothingBehindFromMatchToMatch()
     {
         AutoplayReport report = Run(new AutoplayOptions { Matches = SoakWatch.MinimumSamples + 1, Seed = 5, Strength = 0f, Soak = true });

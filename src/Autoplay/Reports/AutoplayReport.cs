@@ -18,6 +18,8 @@ public sealed class AutoplayReport
 
     public PlayStatistics Statistics { get; set; } = new();
 
+    public TutorialStatistics Tutorials { get; set; } = new();
+
     /// <summary>Present for a soak: one census per match, and whether anything grew.</summary>
     public SoakReport? Soak { get; set; }
 

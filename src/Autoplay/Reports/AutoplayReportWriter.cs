@@ -37,12 +37,16 @@ public static class AutoplayReportWriter
         PlayStatistics f = report.Statistics;
         RunTotals t = report.Totals;
         string verdict = report.Passed ? "passed" : "FAILED: " + string.Join("; ", report.Failures);
+        TutorialStatistics tutorials = report.Tutorials;
+        string tutorial = tutorials.Tutorials == 0 ? string.Empty : string.Create(
+            CultureInfo.InvariantCulture,
+            $"{tutorials.Tutorials} tutorial(s): won {tutorials.PlayerWins} ({tutorials.PlayerWins * 100.0 / tutorials.Tutorials:0}%), ball sent over in {tutorials.SentOver} ({tutorials.SentOver * 100.0 / tutorials.Tutorials:0}%), {tutorials.Restarted} restarted, {tutorials.TimedOut} timed out; ");
         return string.Create(
             CultureInfo.InvariantCulture,
             $"autoplay {f.Matches} matches (seed {report.Seed}, strength {report.Strength:0.##}): player won {f.PlayerWins} ({f.PlayerWinShare * 100:0}%), " +
             $"points {f.PlayerPointShare * 100:0}%, live rally median {f.MedianRallyTouches:0.#} / p90 {f.P90RallyTouches:0.#} touches, {f.NetCrossingsPerRally:0.00} net crossings per rally, " +
             $"bot returns {f.ServeReturnShare * 100:0}% of {f.ServesTowardBot} serves and {f.HitReturnShare * 100:0}% of {f.HitsTowardBot} hits, longest point {f.LongestLiveSeconds:0} s, median match {f.MedianMatchGameSeconds:0} s; " +
             $"{t.SimulatedSeconds:0} s simulated in {t.WallSeconds:0.0} s wall ({t.SpeedRatio:0}x, {t.MatchesPerMinute:0.#} matches/min on {t.Jobs} job(s), {t.AbovePhysicsShare * 100:0}% above physics), " +
-            $"{t.BytesAllocatedPerRallyFrame:0} B/frame in rallies, {t.Exceptions} exceptions, {t.NonFiniteEvents} non-finite; {verdict}");
+            $"{t.BytesAllocatedPerRallyFrame:0} B/frame in rallies, {t.Exceptions} exceptions, {t.NonFiniteEvents} non-finite; {tutorial}{verdict}");
     }
 }

@@ -10,7 +10,7 @@ namespace Tolmarin.Autoplay;
 public static class AutoplayCommandLine
 {
     public const string Usage =
-        "--headless --autoplay N [--seed S] [--strength 0..1] [--bot-level-offset L] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--skip-tutorial] [--data-dir DIR]";
+        "--headless --autoplay N [--seed S] [--strength 0..1] [--bot-level-offset L] [--report PATH] [--jobs J] [--soak] [--fuzz-input] [--skip-tutorial] [--first-runs] [--data-dir DIR]";
 
     /// <summary>True when the arguments ask for autoplay.</summary>
     public static bool Requested(IReadOnlyList<string> args) => args.Contains("--autoplay");
@@ -70,6 +70,10 @@ public static class AutoplayCommandLine
                 case "--skip-tutorial":
                     takesValue = false;
                     options = options with { SkipTutorial = true };
+                    break;
+                case "--first-runs":
+                    takesValue = false;
+                    options = options with { FirstRuns = true };
                     break;
                 case "--fuzz-input":
                     takesValue = false;

@@ -28,6 +28,12 @@ public sealed record AutoplayOptions
     /// </summary>
     public bool SkipTutorial { get; init; }
 
+    /// <summary>
+    /// Every match is a first run of its own: a fresh data folder and the next seed, played until its
+    /// first match (the tutorial) has ended.
+    /// </summary>
+    public bool FirstRuns { get; init; }
+
     /// <summary>Processes to run side by side; each plays its share of the matches on its own core.</summary>
     public int Jobs { get; init; } = 1;
 

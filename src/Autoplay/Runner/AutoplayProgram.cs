@@ -17,8 +17,8 @@ public static class AutoplayProgram
             return BadArguments;
         }
 
-        AutoplayReport report = options.Jobs > 1
-            ? new ParallelAutoplay(options).Run()
+        AutoplayReport report = options.Jobs > 1 ? new ParallelAutoplay(options).Run()
+            : options.FirstRuns ? FirstRuns.Play(options)
             : new AutoplayRunner(options).Run();
         if (options.ReportPath is not null)
         {

@@ -80,7 +80,7 @@ public sealed class AutoplayRunner
         long framesAtStart = host.FramesRun;
         tracker.AfterFrame();
         physicsWatch.Watch();
-        while (PlayedMatches() < options.Matches && !host.Runtime.QuitRequested)
+        while (!Done() && !host.Runtime.QuitRequested)
         {
             bool rallyBefore = tracker.RallyOn;
             int ralliesBefore = tracker.RalliesBegun;
@@ -137,6 +137,7 @@ public sealed class AutoplayRunner
         report.Matches.AddRange(tracker.Finished);
 
         report.Statistics = PlayStatisticsOf.Matches(report.Matches);
+        report.Tutorials = TutorialStatistics.Of(report.Matches);
         totals.MatchesPerMinute = totals.WallSeconds > 0 ? report.Statistics.Matches / (totals.WallSeconds / 60) : 0;
         if (soak is not null)
         {
@@ -157,6 +158,9 @@ public sealed class AutoplayRunner
         AddFailures(report);
         return report;
     }
+
+    /// <summary>A first run ends with its first match; other runs when the asked matches beyond the tutorial are played.</summary>
+    private bool Done() => options.FirstRuns ? tracker.Finished.Count > 0 : PlayedMatches() >= options.Matches;
 
     private int PlayedMatches()
     {

@@ -99,6 +99,11 @@ public sealed class ParallelAutoplay
             args.Add("--skip-tutorial");
         }
 
+        if (options.FirstRuns)
+        {
+            args.Add("--first-runs");
+        }
+
         return args;
     }
 
@@ -174,6 +179,7 @@ public sealed class ParallelAutoplay
         t.BytesAllocatedPerRallyFrame = t.Frames > 0 ? rallyAllocatedWeight / t.Frames : 0;
         t.AbovePhysicsShare = jobWall > 0 ? 1 - (t.PhysicsSeconds / jobWall) : 0;
         merged.Statistics = PlayStatisticsOf.Matches(merged.Matches);
+        merged.Tutorials = TutorialStatistics.Of(merged.Matches);
         t.MatchesPerMinute = wallSeconds > 0 ? merged.Statistics.Matches / (wallSeconds / 60) : 0;
         return merged;
     }

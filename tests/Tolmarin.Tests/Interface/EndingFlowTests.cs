@@ -52,7 +52,7 @@ public sealed class EndingFlowTests : IDisposable
 
         game.Host.RunFor(3f);
         Assert.Equal(val, Screen!.slide!.Value, 4);
-        Assert.Equal("SCORE " + (val * 100f).ToString("0.0") + "%", Screen.slide.txt!.Content);
+        Assert.Equal("SCORE 0 - 0", Screen.slide.txt!.Content);
 
         GameManager ended = GM;
         Tap();
@@ -100,6 +100,63 @@ public sealed class EndingFlowTests : IDisposable
         Assert.True(ended == null);
         Assert.Equal(won ? "LEVEL 2" : "LEVEL 1", UIManager.Instance!.levelText!.Content);
         Assert.Equal(3, EngineObject.FindObjectsOfType<FloatingObject>().Count(l => l.GameObject.ActiveInHierarchy));
+    }
+
+    /// <summary>Three points to one: 5 coins a point and 25 for the win; the last rally had two touches.</summary>
+    [Fact]
+    public void TheScreenGivesThePointsTheCoinsTheMatchPaidAndItsLongestRally()
+    {
+        ulong before = Bank.Instance!.GetResource(Resource.Coin);
+        ScoreCounter counter = ScoreCounter.Instance!;
+        counter.rScore = 1;
+        counter.lScore = 2;
+        game.Host.Step();
+        DropBallOn(FindHead<Player>());
+        DropBallOn(FindHead<BotCharacter>());
+        counter.OnTouch(true);
+        game.Host.RunFor(1.5f);
+
+        MatchSummary summary = Screen!.GetComponent<MatchSummary>()!;
+        Assert.IsType<WinScreen>(Screen);
+        Assert.Equal("SCORE 3 - 1", Screen.slide!.txt!.Content);
+        Assert.Equal("COINS +40", summary.coins!.Content);
+        Assert.Equal(before + 40, Bank.Instance!.GetResource(Resource.Coin));
+        Assert.Equal("LONGEST RALLY 2 TOUCHES", summary.rally!.Content);
+    }
+
+    [Fact]
+    public void ARallyCountsOneTouchForEachHeaderAndANewStartBeginsANewOne()
+    {
+        RallyLength length = EngineObject.FindObjectOfType<RallyLength>()!;
+        DropBallOn(FindHead<Player>());
+        DropBallOn(FindHead<BotCharacter>());
+        DropBallOn(FindHead<Player>());
+        Assert.Equal(3, length.Current);
+
+        GM.ReloadLevel();
+        game.Host.Step();
+        Tap();
+        DropBallOn(FindHead<BotCharacter>());
+        Assert.Equal(1, length.Current);
+        Assert.Equal(3, length.Longest);
+    }
+
+    private static Vector3 FindHead<T>()
+        where T : Character => EngineObject.FindObjectOfType<T>()!.GetPart(BodyPart.Head).Body!.Position;
+
+    /// <summary>Drops the ball from just over a head, lets it bounce off, then takes it away high over the court.</summary>
+    private void DropBallOn(Vector3 head)
+    {
+        Engine.Physics.Rigidbody ball = EngineObject.FindObjectOfType<Ball>()!.Body!;
+        ball.IsKinematic = false;
+        ball.UseGravity = true;
+        ball.Position = head + new Vector3(0f, 0.8f, 0f);
+        ball.Velocity = new Vector3(0f, -3f, 0f);
+        game.Host.RunFor(0.3f);
+        ball.UseGravity = false;
+        ball.Velocity = Vector3.Zero;
+        ball.Position = new Vector3(-8f, 15f, 0f);
+        game.Host.Step();
     }
 
     [Fact]

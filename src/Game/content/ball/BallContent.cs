@@ -91,6 +91,7 @@ public static class BallContent
 
         Sound.SoundContent.AddBallSounds(root);
         Ball ball = root.AddComponent<Ball>();
+        root.AddComponent<RallyLength>();
         ball.stats = stats;
         ball.groundMask = LayerMask.FromLayers(CourtLayers.Ground);
         ball.nameTransform = anchor.Transform;

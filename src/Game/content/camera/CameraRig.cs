@@ -42,6 +42,13 @@ public static class CameraRig
         zoomSpeed = 1.5f,
     });
 
+    /// <summary>The way the court's sunlight shines; pictures of figures in the interface are shaded by it too.</summary>
+    public static readonly Vector3 SunDirection = new(0.35f, -1f, 0.55f);
+
+    public const float SunIntensity = 0.85f;
+
+    public static readonly Color SunAmbient = new(0.42f, 0.45f, 0.52f);
+
     public static void Build(Scene scene)
     {
         var managerObject = new GameObject("CameraManager", scene);
@@ -86,10 +93,10 @@ public static class CameraRig
         groundMesh.SharedMaterial = new Material("Surroundings", new Color(0.55f, 0.72f, 0.45f));
 
         var sun = new GameObject("Sun", scene);
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f));
+        sun.Transform.Rotation = MathUtil.LookRotation(SunDirection);
         Light light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.97f, 0.9f);
-        light.Intensity = 0.85f;
-        light.AmbientColor = new Color(0.42f, 0.45f, 0.52f);
+        light.Intensity = SunIntensity;
+        light.AmbientColor = SunAmbient;
     }
 }

@@ -11,7 +11,8 @@ namespace Tolmarin.Content.Interface;
 
 /// <summary>
 /// The win and lose screens: a dimmed court, a card that pops open, the figure acting the result out,
-/// the score bar filling to the match's result and a line saying what a tap does.
+/// the score bar filling to the match's result under the points, the coins the match paid, its longest
+/// rally, and a line saying what a tap does.
 /// </summary>
 internal static class EndingScreenTemplates
 {
@@ -54,13 +55,19 @@ internal static class EndingScreenTemplates
 
         RectTransform heading = UIBuild.Element("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(640, 100), new Vector2(0, -40));
         UIBuild.Label(heading, title, 84, color: titleColor);
-        figure = ResultFigure.Build(card.Transform, new Vector2(0, 20), Shirt);
+        figure = ResultFigure.Build(card.Transform, new Vector2(-150, 20), Shirt);
         RectTransform bar = ScoreBar(card.Transform, out Slide slide);
+        RectTransform coins = UIBuild.Element("Coins", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 50), new Vector2(140, 60));
+        RectTransform rally = UIBuild.Element("Rally", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 80), new Vector2(140, -10));
+        MatchSummary summary = root.GameObject.AddComponent<MatchSummary>();
+        summary.score = slide;
+        summary.coins = UIBuild.Label(coins, MatchSummary.Coins(0), 38, color: UIBuild.Gold);
+        summary.rally = UIBuild.Label(rally, MatchSummary.Rally(0), 30);
         RectTransform tap = UIBuild.Element("Continue", card.Transform, new Vector2(0.5f, 0f), new Vector2(640, 64), new Vector2(0, 52));
         tap.GameObject.AddComponent<ContinueLine>().label = UIBuild.Label(tap, continueText, 46);
 
         screen.slide = slide;
-        screen.onWindowObjects = [heading.Transform, figure.Transform, bar.Transform, tap.Transform];
+        screen.onWindowObjects = [heading.Transform, figure.Transform, bar.Transform, coins.Transform, rally.Transform, tap.Transform];
         return screen;
     }
 
@@ -71,8 +78,9 @@ internal static class EndingScreenTemplates
         slide = bar.GameObject.AddComponent<Slide>();
         slide.slider = slider;
         slide.header = "SCORE ";
-        slide.displayType = SlideDisplayType.Percented;
-        slide.txt = UIBuild.Label(UIBuild.Element("Amount", bar.Transform, new Vector2(0.5f, 1f), new Vector2(440, 44), new Vector2(0, 30)), "SCORE 0.0%", 34);
+        // The bar fills to the match's result; its line gives the points themselves.
+        slide.displayType = SlideDisplayType.None;
+        slide.txt = UIBuild.Label(UIBuild.Element("Amount", bar.Transform, new Vector2(0.5f, 1f), new Vector2(440, 56), new Vector2(0, 36)), "SCORE " + MatchSummary.Points(0, 0), 46);
         return bar;
     }
 }

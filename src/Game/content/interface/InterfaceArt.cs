@@ -16,6 +16,8 @@ public static class InterfaceArt
     private static readonly Lazy<Sprite> RestartSprite = new(PaintRestart);
     private static readonly Lazy<Sprite> RingSprite = new(PaintRing);
     private static readonly Lazy<Sprite> DiscSprite = new(PaintDisc);
+    private static readonly Lazy<Sprite> LitBallSprite = new(PaintLitBall);
+    private static readonly Lazy<Sprite> LitLimbSprite = new(PaintLitLimb);
     private static readonly Lazy<Sprite[]> Backgrounds = new(PaintBackgrounds);
 
     public static Sprite Coin => CoinSprite.Value;
@@ -29,6 +31,12 @@ public static class InterfaceArt
     public static Sprite Disc => DiscSprite.Value;
 
     public static Sprite[] LoadingBackgrounds => Backgrounds.Value;
+
+    /// <summary>A white ball shaded by the court's sun, as the figures' heads are in play; tinted by its image's colour.</summary>
+    public static Sprite LitBall => LitBallSprite.Value;
+
+    /// <summary>A white upright capsule shaded by the court's sun, as the figures' limbs and bodies are in play.</summary>
+    public static Sprite LitLimb => LitLimbSprite.Value;
 
     private static Sprite PaintCoin() => Sprite.Paint("Coin", 64, 64, (x, y) =>
     {
@@ -84,6 +92,45 @@ public static class InterfaceArt
     });
 
     private static Sprite PaintDisc() => Sprite.Paint("Disc", 64, 64, (x, y) => Color.White.WithAlpha(Coverage(Centered(x, y, 64).Length() - 30f)));
+
+    private static Sprite PaintLitBall() => Sprite.Paint("LitBall", 64, 64, (x, y) =>
+    {
+        Vector2 p = Centered(x, y, 64) / 30f;
+        return Shade(p, p.Length()).WithAlpha(Coverage((p.Length() * 30f) - 30f));
+    });
+
+    private static Sprite PaintLitLimb() => Sprite.Paint("LitLimb", 32, 96, (x, y) =>
+    {
+        var p = new Vector2(x + 0.5f - 16f, 48f - (y + 0.5f));
+        float d = Capsule(p, new Vector2(0f, 33f), new Vector2(0f, -33f), 15f);
+
+        // The normal of a capsule: away from the nearest point of its axis.
+        var axis = new Vector2(0f, Math.Clamp(p.Y, -33f, 33f));
+        Vector2 off = (p - axis) / 15f;
+        return Shade(off, off.Length()).WithAlpha(Coverage(d));
+    });
+
+    /// <summary>
+    /// The light shader's diffuse, highlight and rim for a surface facing the camera, whose normal leans by
+    /// <paramref name="lean"/> (screen x right, y up; length up to 1 at the outline).
+    /// </summary>
+    private static Color Shade(Vector2 lean, float length)
+    {
+        float l = MathF.Min(length, 1f);
+        Vector2 side = length > 1f ? lean / length : lean;
+
+        // The camera looks along +z: a surface facing it has its normal toward -z.
+        var n = new Vector3(side.X, side.Y, -MathF.Sqrt(MathF.Max(0f, 1f - (l * l))));
+        Vector3 toLight = Vector3.Normalize(-CameraRig.SunDirection);
+        var toEye = new Vector3(0f, 0f, -1f);
+        float diffuse = MathF.Max(Vector3.Dot(n, toLight), 0f);
+        float specular = MathF.Pow(MathF.Max(Vector3.Dot(n, Vector3.Normalize(toLight + toEye)), 0f), 32f) * 0.18f;
+        float rim = MathF.Pow(1f - MathF.Max(Vector3.Dot(n, toEye), 0f), 3f) * 0.12f;
+        Color ambient = CameraRig.SunAmbient;
+        float grey = ((ambient.r + ambient.g + ambient.b) / 3f) + (CameraRig.SunIntensity * diffuse);
+        float v = MathUtil.Clamp01(grey + specular + rim);
+        return new Color(v, v, v, 1f);
+    }
 
     private static Sprite[] PaintBackgrounds() =>
     [

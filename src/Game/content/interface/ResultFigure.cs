@@ -37,7 +37,7 @@ internal static class ResultFigure
         Part("ArmL", pose, ArmL, new Vector2(24, 100), skin);
         Part("ArmR", pose, ArmR, new Vector2(24, 100), skin);
         Part("Body", pose, new Vector2(0, 12), new Vector2(92, 120), shirt);
-        RectTransform head = Part("Head", pose, Head, new Vector2(84, 84), skin, InterfaceArt.Disc);
+        RectTransform head = Part("Head", pose, Head, new Vector2(84, 84), skin, InterfaceArt.LitBall);
         Part("EyeL", head, new Vector2(-15, 8), new Vector2(11, 11), UIBuild.Ink, InterfaceArt.Disc);
         Part("EyeR", head, new Vector2(15, 8), new Vector2(11, 11), UIBuild.Ink, InterfaceArt.Disc);
 
@@ -46,10 +46,11 @@ internal static class ResultFigure
         return animator;
     }
 
+    // Each part is shaded by the court's sun, like the figures in play.
     private static RectTransform Part(string name, RectTransform parent, Vector2 at, Vector2 size, Color color, Sprite? sprite = null)
     {
         RectTransform rect = UIBuild.Element(name, parent.Transform, new Vector2(0.5f, 0.5f), size, at);
-        Image image = UIBuild.Picture(rect, color, sprite);
+        Image image = UIBuild.Picture(rect, color, sprite ?? InterfaceArt.LitLimb);
         image.PreserveAspect = false;
         return rect;
     }

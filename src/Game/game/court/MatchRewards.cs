@@ -16,6 +16,9 @@ public sealed class MatchRewards : Component
 
     private int shownScore = -1;
 
+    /// <summary>The coins this match has paid so far.</summary>
+    public long Paid { get; private set; }
+
     protected override void Start() => GameManager.OnGameEnd += OnGameEnd;
 
     protected override void OnDestroy() => GameManager.OnGameEnd -= OnGameEnd;
@@ -42,13 +45,14 @@ public sealed class MatchRewards : Component
         }
     }
 
-    private static void Give(long coins)
+    private void Give(long coins)
     {
         if (coins <= 0 || Tutorial.IsTutorial || Bank.Instance == null)
         {
             return;
         }
 
-        Bank.Instance!.ChangeResource(coins, Resource.Coin, false, null);
+        // A full bank takes less than was given: the screen tells what came in.
+        Paid += Bank.Instance!.ChangeResource(coins, Resource.Coin, false, null);
     }
 }
