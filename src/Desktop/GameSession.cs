@@ -22,7 +22,7 @@ internal sealed class GameSession
     private bool ended;
 
     /// <param name="fixedFrameSeconds">Each frame advances the game by this much, however long it takes to draw; none follows the real clock.</param>
-    public GameSession(LaunchOptions options, IInputSource? input, IRenderer? renderer, IAudioPort? audio, IScreenCapturePort? capture, string dataFolder, int seed, float? fixedFrameSeconds = null)
+    public GameSession(LaunchOptions options, IInputSource? input, IRenderer? renderer, IAudioPort? audio, IScreenCapturePort? capture, string? dataFolder, int seed, float? fixedFrameSeconds = null)
     {
         this.options = options;
         this.renderer = renderer;
@@ -49,7 +49,7 @@ internal sealed class GameSession
 
     public void Boot()
     {
-        Log.Info($"Tolmarin Volley: seed {seed} (--seed {seed} plays the same throws again), data folder {Runtime.DataFolder.Path}");
+        Log.Info($"Tolmarin Volley: seed {seed} (--seed {seed} plays the same throws again), {(Runtime.DataFolder.IsAvailable ? "data folder " + Runtime.DataFolder.Path : "no data folder")}");
         Runtime.Boot(GameContent.BootScene);
         clock.Lap();
     }

@@ -5,7 +5,7 @@ namespace Tolmarin.Desktop;
 /// <summary>The same game without a window or sound, on the real clock, until --frames or Ctrl+C.</summary>
 internal static class HeadlessGame
 {
-    public static int Run(LaunchOptions options, string dataFolder, int seed)
+    public static int Run(LaunchOptions options, string? dataFolder, int seed)
     {
         var session = new GameSession(options, null, null, null, null, dataFolder, seed);
         bool interrupted = false;

@@ -27,7 +27,7 @@ public static class Program
             return 0;
         }
 
-        string dataFolder = options.StillsFolder is not null && options.DataDir is null
+        string? dataFolder = options.StillsFolder is not null && options.DataDir is null
             ? Directory.CreateTempSubdirectory("tolmarin-stills-").FullName
             : DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? Random.Shared.Next();

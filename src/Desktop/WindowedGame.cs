@@ -14,7 +14,7 @@ internal static class WindowedGame
     // The pictures are taken on the step the match runner plays on, so a seed shows the same moments on any machine.
     private const float StillsFrameSeconds = 1f / 60f;
 
-    public static int Run(LaunchOptions options, string dataFolder, int seed)
+    public static int Run(LaunchOptions options, string? dataFolder, int seed)
     {
         List<string> problems = AssetFiles.Problems();
         if (problems.Count > 0)
@@ -51,7 +51,8 @@ internal static class WindowedGame
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var capture = new RaylibScreenCapture(dataFolder);
+        // Without a data folder a picture asked for by a relative name lands where the game was started.
+        var capture = new RaylibScreenCapture(dataFolder ?? Directory.GetCurrentDirectory());
         RaylibRenderer renderer;
         try
         {
@@ -67,7 +68,8 @@ internal static class WindowedGame
         RaylibAudio audio = RaylibAudio.Open();
         ScriptedPlay? scripted = options.Demo || options.StillsFolder is not null ? new ScriptedPlay(seed) : null;
         StillsDirector? stills = null;
-        if (options.StillsFolder is not null)
+        // Stills always have a folder: a temporary one unless --data-dir names one.
+        if (options.StillsFolder is not null && dataFolder is not null)
         {
             AutoplayRunner.WriteFirstLevelSave(dataFolder);
             stills = new StillsDirector(Path.GetFullPath(options.StillsFolder), capture, scripted!);

@@ -180,6 +180,7 @@ public sealed class EngineRuntime
     /// <summary>Loads the first scene; it is built at once, before the first frame.</summary>
     public void Boot(int buildIndex)
     {
+        DataFolder.Open();
         Scenes.RequestLoad(buildIndex, null);
         RunWithContext(Scenes.ProcessPendingLoad);
     }
@@ -460,6 +461,7 @@ public sealed class EngineRuntime
             }
         });
         IsPlaying = false;
+        DataFolder.Close();
         lock (timers)
         {
             timers.Clear();
@@ -485,7 +487,8 @@ public sealed class RuntimeOptions
 {
     public int Seed { get; init; } = 1;
 
-    public required string DataFolder { get; init; }
+    /// <summary>The persistent data folder; null when there is none and the game plays without saving.</summary>
+    public required string? DataFolder { get; init; }
 
     public SceneCatalog Catalog { get; init; } = new();
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using Engine.Diagnostics;
 using Engine.Loop;
+using Engine.Platform.Files;
 
 namespace Engine.Platform;
 
@@ -20,6 +22,8 @@ public static class Preferences
 
 internal sealed class PreferenceStore
 {
+    private const long MaxFileBytes = 1024 * 1024;
+
     private readonly DataFolder folder;
     private Dictionary<string, int>? values;
 
@@ -47,55 +51,38 @@ internal sealed class PreferenceStore
     private Dictionary<string, int> Read()
     {
         var result = new Dictionary<string, int>();
-        try
+        FileRead read = folder.Read(FilePath, MaxFileBytes);
+        if (read.Outcome == FileReadOutcome.TooLarge)
         {
-            if (!File.Exists(FilePath))
-            {
-                return result;
-            }
-
-            foreach (string line in File.ReadLines(FilePath))
-            {
-                int eq = line.LastIndexOf('=');
-                if (eq > 0 && int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-                {
-                    result[line[..eq]] = v;
-                }
-            }
+            Log.Warning($"Preferences in \"{FilePath}\" are ignored: {read.Length} bytes is more than they ever take.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (read.Bytes is null)
         {
-            Log.Warning($"Preferences could not be read from \"{FilePath}\": {e.Message}");
+            return result;
+        }
+
+        foreach (string line in Encoding.UTF8.GetString(read.Bytes).Split('\n'))
+        {
+            int eq = line.LastIndexOf('=');
+            if (eq > 0 && int.TryParse(line.AsSpan(eq + 1).TrimEnd('\r'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            {
+                result[line[..eq]] = v;
+            }
         }
 
         return result;
     }
 
+    /// <summary>The whole file again, replaced at once like a save.</summary>
     private void Write()
     {
-        if (!folder.Ensure())
+        var text = new StringBuilder();
+        foreach (KeyValuePair<string, int> pair in Values)
         {
-            return;
+            text.Append(pair.Key).Append('=').Append(pair.Value.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
-        try
-        {
-            string tmp = FilePath + ".tmp";
-            using (var writer = new StreamWriter(tmp))
-            {
-                foreach (KeyValuePair<string, int> pair in Values)
-                {
-                    writer.Write(pair.Key);
-                    writer.Write('=');
-                    writer.WriteLine(pair.Value.ToString(CultureInfo.InvariantCulture));
-                }
-            }
-
-            File.Move(tmp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            folder.ReportUnusable(e);
-        }
+        folder.Write(FilePath, Encoding.UTF8.GetBytes(text.ToString()));
     }
 }

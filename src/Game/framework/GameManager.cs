@@ -25,6 +25,9 @@ public sealed class GameManager : LoadedSingleton<GameManager>
     public bool tutorialActive;
     public GameSave? gSave;
 
+    /// <summary>The bank record the load handed the bank; saved again should the bank be gone at save time.</summary>
+    private BankSave? loadedBank;
+
     public static event Action? OnGameStart;
 
     public static event Action<float>? OnGameEnd;
@@ -161,7 +164,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
             saveTransform = Transform;
         }
 
-        BinarySaver.ComplexSave(new GameStaticSave(Bank.Instance?.Save() ?? defaultGame.BankSave, saveLevelIndex));
+        BinarySaver.ComplexSave(new GameStaticSave(Bank.Instance?.Save() ?? loadedBank ?? defaultGame.BankSave, saveLevelIndex));
         if (cleanIfComplete && GameStage == GameStage.GameEnded)
         {
             Log.Info("Clears Level");
@@ -294,16 +297,18 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         GameStaticSave? save = BinarySaver.NameExists() ? BinarySaver.ComplexLoad() : null;
         if (save != null)
         {
-            Bank.Instance?.Load(save.BankSave);
+            loadedBank = SavedBank.Usable(save.BankSave, defaultGame.BankSave, BinarySaver.StaticPath(BinarySaver.staticDefaultLocation));
             tutorialActive = false;
             currentLevelIndex = save.LevelIndex;
         }
         else
         {
-            Bank.Instance?.Load(defaultGame.BankSave);
+            loadedBank = defaultGame.BankSave;
             tutorialActive = true;
             currentLevelIndex = 0;
         }
+
+        Bank.Instance?.Load(loadedBank);
     }
 
     /// <summary>

@@ -27,25 +27,8 @@ public static class BinarySaver
     /// <summary>Writes a level file at the default location, creating the level folder when it is missing.</summary>
     public static void ComplexSave(GameSave gameData, uint levelIndex)
     {
-        if (!Application.DataFolder.Ensure())
-        {
-            return;
-        }
-
-        string folder = LevelFolder;
-        if (!Directory.Exists(folder))
-        {
-            try
-            {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Application.DataFolder.ReportUnusable(e);
-                return;
-            }
-        }
-
+        // Without the folder the record still stands for the session, and the next save tries again.
+        Application.DataFolder.MakeFolder(LevelFolder);
         ComplexSave(gameData, defaultLocation, levelIndex);
     }
 
@@ -76,13 +59,13 @@ public static class BinarySaver
     {
         ComplexClear();
         string folder = LevelFolder;
-        if (!Directory.Exists(folder))
+        if (!Application.DataFolder.Exists(folder))
         {
             Log.Warning("Folder On Path " + folder + " Does Not Exists!!!");
             return;
         }
 
-        foreach (string file in Directory.GetFiles(folder))
+        foreach (string file in Application.DataFolder.FilesIn(folder))
         {
             SaveFileStore.TryDelete(file);
         }
@@ -90,9 +73,10 @@ public static class BinarySaver
 
     public static bool NameExists() => NameExists(staticDefaultLocation);
 
-    public static bool NameExists(string name) => File.Exists(StaticPath(name));
+    /// <summary>Whether something is at the game-wide path, in this session's saves or on the disk (even an entry that cannot be read).</summary>
+    public static bool NameExists(string name) => Application.DataFolder.Exists(StaticPath(name));
 
-    public static bool LevelExists(uint levelIndex) => File.Exists(LevelPath(defaultLocation, levelIndex));
+    public static bool LevelExists(uint levelIndex) => Application.DataFolder.Exists(LevelPath(defaultLocation, levelIndex));
 
     internal static string StaticPath(string location) => Application.PersistentDataPath + staticGameSaveOverlay + location + staticEndline;
 
@@ -105,7 +89,7 @@ public static class BinarySaver
     private static T? Load<T>(string path, Func<Stream, T> decode)
         where T : class
     {
-        if (!File.Exists(path))
+        if (!Application.DataFolder.Exists(path))
         {
             Log.Warning(MissingFile + path);
             return null;
@@ -116,7 +100,7 @@ public static class BinarySaver
 
     private static bool Clear(string path)
     {
-        if (!File.Exists(path))
+        if (!Application.DataFolder.Exists(path))
         {
             Log.Warning(MissingFile + path);
             return false;

@@ -1,88 +1,45 @@
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Platform.Files;
 
 namespace Brenvik.Saving;
 
 /// <summary>
-/// The file side of the save store. A write goes to a temporary file beside the target, reaches the disk
-/// and only then replaces the target, so a crash mid-write leaves the old save or the new one. A file that
-/// cannot be read as its record is moved aside next to itself and treated as absent, so a damaged save
-/// never stops the game and is still there for whoever wants to look at it.
+/// The file side of the save store, over the data folder (which makes every write whole or nothing, keeps
+/// the session's saves while the disk refuses them, and refuses entries that are not plain files). A
+/// file whose content is not a record is moved aside next to itself and treated as absent, so a damaged
+/// save never stops the game and is still there for whoever wants to look at it.
 /// </summary>
 internal static class SaveFileStore
 {
-    private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt";
-    private const int MaxCorruptCopies = 100;
 
     public static void Write(string path, Action<Stream> encode)
     {
-        DataFolder folder = Application.DataFolder;
-        if (!folder.Ensure())
-        {
-            return;
-        }
-
-        string temp = path + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                encode(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            Log.Error($"Save file \"{path}\" cannot be written: its folder does not exist.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            folder.ReportUnusable(e);
-        }
-        finally
-        {
-            if (File.Exists(temp))
-            {
-                TryDelete(temp);
-            }
-        }
+        using var buffer = new MemoryStream();
+        encode(buffer);
+        Application.DataFolder.Write(path, buffer.ToArray());
     }
 
-    /// <summary>The record in an existing file, or null (with an error) when the file does not hold one.</summary>
+    /// <summary>The record in an existing file, or null when the file does not hold one (an error) or cannot be read (reported by the folder).</summary>
     public static T? Read<T>(string path, Func<Stream, T> decode)
         where T : class
     {
-        byte[]? bytes = null;
-        long length;
-        try
+        FileRead read = Application.DataFolder.Read(path, SaveLimits.MaxFileBytes);
+        switch (read.Outcome)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            length = stream.Length;
-            if (length <= SaveLimits.MaxFileBytes)
-            {
-                bytes = new byte[length];
-                stream.ReadExactly(bytes);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file may well be sound: leave it where it is and try again next time.
-            Log.Error($"Save file \"{path}\" cannot be opened ({e.Message}); the game goes on without it.");
-            return null;
-        }
-
-        if (bytes is null)
-        {
-            MoveAside(path, $"{length} bytes, more than a save can hold");
-            return null;
+            case FileReadOutcome.TooLarge:
+                MoveAside(path, $"{read.Length} bytes, more than a save can hold");
+                return null;
+            case FileReadOutcome.Read:
+                break;
+            default:
+                return null;
         }
 
         try
         {
-            return decode(new MemoryStream(bytes, writable: false));
+            return decode(new MemoryStream(read.Bytes!, writable: false));
         }
         catch (Exception e)
         {
@@ -92,43 +49,14 @@ internal static class SaveFileStore
         }
     }
 
-    public static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save file \"{path}\" cannot be deleted ({e.Message}).");
-            return false;
-        }
-    }
+    public static bool TryDelete(string path) => Application.DataFolder.Delete(path);
 
+    /// <summary>Level_3.quibo.corrupt, then .corrupt2, .corrupt3 and on without end, so no earlier damaged copy is lost.</summary>
     private static void MoveAside(string path, string reason)
     {
-        string target = FreeCorruptName(path);
-        try
-        {
-            File.Move(path, target, overwrite: true);
-            Log.Error($"Save file \"{path}\" cannot be read ({reason}); it was moved to \"{target}\" and the game goes on without it.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save file \"{path}\" cannot be read ({reason}) nor moved aside ({e.Message}); the game goes on without it.");
-        }
-    }
-
-    /// <summary>Level_3.quibo.corrupt, then .corrupt2 and so on, so an earlier damaged copy is kept too.</summary>
-    private static string FreeCorruptName(string path)
-    {
-        string target = path + CorruptSuffix;
-        for (int n = 2; File.Exists(target) && n <= MaxCorruptCopies; n++)
-        {
-            target = path + CorruptSuffix + n;
-        }
-
-        return target;
+        string? target = Application.DataFolder.MoveAside(path, CorruptSuffix, out string why);
+        Log.Error(target is not null
+            ? $"Save file \"{path}\" cannot be read ({reason}); it was moved to \"{target}\" and the game goes on without it."
+            : $"Save file \"{path}\" cannot be read ({reason}) nor moved aside ({why}); the game goes on without it.");
     }
 }
