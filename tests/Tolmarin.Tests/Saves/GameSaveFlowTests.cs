@@ -25,6 +25,8 @@ public sealed class GameSaveFlowTests : IDisposable
         dir.Dispose();
     }
 
+    private const string FolderLockName = "TolmarinVolley.lock";
+
     private static GameManager Manager => GameManager.Instance!;
 
     private static Bank Bank => Bank.Instance!;
@@ -47,7 +49,7 @@ public sealed class GameSaveFlowTests : IDisposable
         Manager.NextLevel();
         host.Step(2);
 
-        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        Assert.Equal([FolderLockName], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
         Assert.True(Manager.tutorialActive, "without a save the next scene is a first run again");
     }
 

@@ -33,7 +33,7 @@ public sealed class SaveStorePathTests : IDisposable
         Assert.True(File.Exists(folder.StaticFile));
         Assert.True(File.Exists(folder.Path + "/GameStaticSave_Backup.squibo"));
         Assert.True(BinarySaver.NameExists("Backup"));
-        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "*.squibo").Length);
         Assert.False(Directory.Exists(folder.LevelFolder));
     }
 
@@ -43,12 +43,14 @@ public sealed class SaveStorePathTests : IDisposable
         BinarySaver.ComplexSave(SampleSaves.Level(), "Dynamic/Level_", 2u);
 
         Assert.False(Directory.Exists(folder.LevelFolder));
-        Assert.False(BinarySaver.LevelExists(2u));
+        Assert.True(BinarySaver.LevelExists(2u), "the session keeps the record the disk refused");
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(folder.LevelFile(2)));
-        Assert.True(Engine.Platform.Application.DataFolder.IsUsable, "a missing level folder says nothing about the data folder");
 
-        BinarySaver.ComplexSave(SampleSaves.Level(), 2u);
-        Assert.True(BinarySaver.LevelExists(2u));
+        // The index-only save makes the folder, and the refused record is written with it.
+        BinarySaver.ComplexSave(SampleSaves.Level(), 1u);
+        Assert.True(File.Exists(folder.LevelFile(1)));
+        Assert.True(File.Exists(folder.LevelFile(2)));
+        Assert.True(Engine.Platform.Application.DataFolder.IsUsable);
 
         BinarySaver.ComplexSave(SampleSaves.Level(), "Dynamic/Level_", 3u);
         Assert.True(BinarySaver.LevelExists(3u));
