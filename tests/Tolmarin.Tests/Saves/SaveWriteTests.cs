@@ -15,40 +15,34 @@ public sealed class SaveWriteTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void WhileANewSaveIsBeingWrittenTheFileStillHoldsTheOldOne()
+    public void SavingOverAFileReplacesItWholeAndLeavesNothingElse()
     {
         BinarySaver.ComplexSave(SampleSaves.Static(levelIndex: 1));
-        byte[] old = File.ReadAllBytes(folder.StaticFile);
-        byte[] next = SaveRoundTripTests.Encode(SampleSaves.Static(levelIndex: 2));
+        BinarySaver.ComplexSave(SampleSaves.Static(levelIndex: 2));
 
-        SaveFileStore.Write(folder.StaticFile, stream =>
-        {
-            stream.Write(next, 0, next.Length / 2);
-            stream.Flush();
-            Assert.Equal(old, File.ReadAllBytes(folder.StaticFile));
-            stream.Write(next, next.Length / 2, next.Length - (next.Length / 2));
-        });
-
-        Assert.Equal(next, File.ReadAllBytes(folder.StaticFile));
-        Assert.Equal([Path.GetFileName(folder.StaticFile)], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(SaveRoundTripTests.Encode(SampleSaves.Static(levelIndex: 2)), File.ReadAllBytes(folder.StaticFile));
+        Assert.Equal(["GameStaticSave_Static.squibo", "TolmarinVolley.lock"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]
-    public void AWriteThatFailsHalfwayLeavesTheOldFileAndNoLeftovers()
+    public void TemporaryFilesAKilledWriteLeftAreRemovedWhenTheNextGameStarts()
     {
-        BinarySaver.ComplexSave(SampleSaves.Static(levelIndex: 1));
-        byte[] old = File.ReadAllBytes(folder.StaticFile);
+        BinarySaver.ComplexSave(SampleSaves.Static());
+        BinarySaver.ComplexSave(SampleSaves.Level(), 0u);
+        folder.Host.Quit();
+        byte[] saved = File.ReadAllBytes(folder.StaticFile);
+        File.WriteAllBytes(folder.StaticFile + ".tmp", [1, 2]);
+        File.WriteAllBytes(folder.LevelFile(0) + ".tmp", [3]);
+        File.WriteAllBytes(folder.LevelFile(0) + ".tmp.2", [4]);
+        File.WriteAllBytes(folder.LevelFolder + "/notes.txt", [5]);
 
-        SaveFileStore.Write(folder.StaticFile, stream =>
-        {
-            stream.Write(old, 0, 10);
-            throw new IOException("No space left on device");
-        });
+        var next = new HeadlessHost(EmptyCatalog(), folder.Path);
+        next.Boot(0);
 
-        Assert.Equal(old, File.ReadAllBytes(folder.StaticFile));
-        Assert.Single(Directory.GetFiles(folder.Path));
-        Assert.Equal(1u, BinarySaver.ComplexLoad()!.LevelIndex);
-        Assert.Equal(1, Log.Count(LogLevel.Error));
+        Assert.Equal(["GameStaticSave_Static.squibo", "TolmarinVolley.lock"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(["Level_0.quibo", "notes.txt"], Directory.GetFiles(folder.LevelFolder).Select(Path.GetFileName).Order());
+        Assert.Equal(saved, File.ReadAllBytes(folder.StaticFile));
+        next.Quit();
     }
 
     [Fact]
@@ -66,24 +60,32 @@ public sealed class SaveWriteTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableDataFolderIsReportedOnceAndTheGameGoesOnWithoutSaving()
+    public void ADataFolderThatIsAFileIsReportedOnceAndTheSessionKeepsItsSaves()
     {
         using var dir = new TempDir();
         string notAFolder = Path.Combine(dir.Path, "file");
         File.WriteAllText(notAFolder, "a file where the data folder should be");
-        var catalog = new SceneCatalog();
-        catalog.Register(0, "Empty", _ => { });
-        var host = new HeadlessHost(catalog, notAFolder);
+        var host = new HeadlessHost(EmptyCatalog(), notAFolder);
         host.Boot(0);
 
-        BinarySaver.ComplexSave(SampleSaves.Static());
+        BinarySaver.ComplexSave(SampleSaves.Static(levelIndex: 4));
         BinarySaver.ComplexSave(SampleSaves.Level(), 0u);
-        BinarySaver.ComplexSave(SampleSaves.Static());
+        BinarySaver.ComplexSave(SampleSaves.Static(levelIndex: 5));
         host.Step();
 
         Assert.False(Application.DataFolder.IsUsable);
-        Assert.False(BinarySaver.NameExists());
-        Assert.Equal(1, Log.Count(LogLevel.Error));
+        Assert.Equal(5u, BinarySaver.ComplexLoad()!.LevelIndex);
+        Assert.NotNull(BinarySaver.ComplexLoad(0u));
+        LogEntry error = Assert.Single(Log.Entries.ToArray(), e => e.Level == LogLevel.Error);
+        Assert.Contains(notAFolder, error.Text);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(notAFolder));
+        host.Quit();
+    }
+
+    private static SceneCatalog EmptyCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Register(0, "Empty", _ => { });
+        return catalog;
     }
 }

@@ -33,7 +33,8 @@ internal sealed class FolderLock
 
         try
         {
-            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Read access is enough to hold the lock, and lets a read-only folder that has the file be locked.
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
             return true;
         }
         catch (IOException e) when (IsTakenByAnother(e))
