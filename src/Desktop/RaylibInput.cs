@@ -16,20 +16,21 @@ internal sealed class RaylibInput : IInputSource
         int height = Raylib.GetScreenHeight();
         state.ScreenSize = new Vector2(width, height);
 
-        bool down;
-        Vector2 p;
         if (Raylib.GetTouchPointCount() > 0)
         {
-            down = true;
-            p = Raylib.GetTouchPosition(0);
+            Vector2 t = Raylib.GetTouchPosition(0);
+            state.SetPointer(true, new Vector2(t.X, height - t.Y));
         }
         else
         {
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            p = Raylib.GetMousePosition();
+            // The library's own press and release of this frame, not only whether the button is down now.
+            Vector2 p = Raylib.GetMousePosition();
+            state.SetPointer(
+                Raylib.IsMouseButtonPressed(MouseButton.Left),
+                Raylib.IsMouseButtonReleased(MouseButton.Left),
+                Raylib.IsMouseButtonDown(MouseButton.Left),
+                new Vector2(p.X, height - p.Y));
         }
-
-        state.SetPointer(down, new Vector2(p.X, height - p.Y));
 
         // A key pressed and let go between two frames is only in the window's queue of presses: count it
         // as pressed this frame (and, below, released), or a quick tap would be lost.

@@ -41,6 +41,22 @@ public sealed class SimulatedInput : IInputSource
         pointerDown = false;
     }
 
+    /// <summary>Pressed and let go within one frame, as a quick tap on a touchpad.</summary>
+    public void Click(Vector2 position)
+    {
+        pending.Enqueue(s => s.SetPointer(pressedNow: true, releasedNow: true, isDown: false, position));
+        pointerDown = false;
+        pointer = position;
+    }
+
+    /// <summary>The held pointer let go and pressed again at <paramref name="position"/> within one frame.</summary>
+    public void Repress(Vector2 position)
+    {
+        pending.Enqueue(s => s.SetPointer(pressedNow: true, releasedNow: true, isDown: true, position));
+        pointerDown = true;
+        pointer = position;
+    }
+
     /// <summary>A key goes down for one frame and up the next.</summary>
     public void TapKey(Key key) => pending.Enqueue(s =>
     {

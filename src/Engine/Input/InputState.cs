@@ -52,6 +52,20 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    /// <summary>
+    /// The pointer as an event source reports it: whether it was pressed and released since the last
+    /// frame, and whether it is down now. Both in one frame is a quick click when it ends up, or a release
+    /// and a new press when it ends down.
+    /// </summary>
+    public void SetPointer(bool pressedNow, bool releasedNow, bool isDown, Vector2 position)
+    {
+        // A change of state the source did not report as an event (a touch that ended) still counts.
+        PointerPressed |= pressedNow || (isDown && !PointerDown);
+        PointerReleased |= releasedNow || (!isDown && PointerDown);
+        PointerDown = isDown;
+        PointerPosition = position;
+    }
+
     public void SetKey(Key key, bool isDown)
     {
         int k = (int)key;

@@ -53,7 +53,21 @@ public sealed class EventSystem : IEngineSystem
     {
         InputState input = EngineRuntime.Current.InputState;
         Vector2 position = input.PointerPosition;
-        if (input.PointerPressed)
+        bool pressed = input.PointerPressed;
+        bool released = input.PointerReleased;
+        if (pressed && released && input.PointerDown)
+        {
+            // Let go and pressed again within one frame: the old press ends as a click, a new one begins.
+            if (pressing)
+            {
+                Release(position, click: true);
+            }
+
+            Press(position);
+            return;
+        }
+
+        if (pressed)
         {
             if (pressing)
             {
@@ -72,7 +86,8 @@ public sealed class EventSystem : IEngineSystem
             }
         }
 
-        if (input.PointerReleased && pressing)
+        // A press let go within the same frame is a whole click.
+        if (released && pressing)
         {
             Release(position, click: true);
         }

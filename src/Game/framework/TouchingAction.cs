@@ -5,8 +5,8 @@ using Engine.UI;
 namespace Brenvik;
 
 /// <summary>
-/// The play-time touch: a press picks, the held pointer steers once a frame (polled, not from drag events)
-/// and the release drops.
+/// The play-time touch: a press picks, the drags of the held pointer steer and the release drops, all
+/// from the pointer events of the input surface.
 /// </summary>
 public sealed class TouchingAction : InputAction
 {
@@ -20,23 +20,15 @@ public sealed class TouchingAction : InputAction
     {
         isDown = false;
 
-        // A press that began under the previous action is taken over; its pick carries the screen origin.
+        // A press that began under the previous action is taken over; its pick carries the screen origin,
+        // and its steering goes on from where the pointer is now.
         if (GameInput.PointerDown)
         {
-            OnDown(new PointerEventData());
+            Begin(Vector3.Zero, GameInput.PointerPosition);
         }
     }
 
-    public override void OnDown(PointerEventData eventData)
-    {
-        if (isDown)
-        {
-            return;
-        }
-
-        onPick?.Invoke(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
-        isDown = true;
-    }
+    public override void OnDown(PointerEventData eventData) => Begin(new Vector3(eventData.Position.X, eventData.Position.Y, 0f), eventData.Position);
 
     public override void OnUp(PointerEventData eventData)
     {
@@ -49,17 +41,31 @@ public sealed class TouchingAction : InputAction
         isDown = false;
     }
 
+    /// <summary>The pointer moved while held: the drag steers, on the same path of events as the press and release.</summary>
     public override void OnDrag(PointerEventData eventData)
     {
+        if (isDown)
+        {
+            onControll?.Invoke(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
+        }
     }
 
     public override void OnUpdate()
     {
+    }
+
+    private void Begin(Vector3 pick, Vector2 from)
+    {
         if (isDown)
         {
-            Vector2 p = GameInput.PointerPosition;
-            onControll?.Invoke(new Vector3(p.X, p.Y, 0f));
+            return;
         }
+
+        onPick?.Invoke(pick);
+        isDown = true;
+
+        // Steering counts from here: the drags that follow move the handle by how far the pointer goes.
+        onControll?.Invoke(new Vector3(from.X, from.Y, 0f));
     }
 
     public override void OnActionRemove()

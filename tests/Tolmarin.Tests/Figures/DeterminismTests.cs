@@ -12,7 +12,7 @@ public sealed class DeterminismTests
     /// figures feel (their build, drives, pullers, handles or the physics under them): look at the game
     /// before pinning the new value.
     /// </summary>
-    private const string PinnedHips = "16151F3BDDC6E6C8";
+    private const string PinnedHips = "C008C431073BC8EC";
 
     private static string PlayScripted(int seed)
     {

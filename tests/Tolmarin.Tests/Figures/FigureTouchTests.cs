@@ -91,8 +91,8 @@ public sealed class FigureTouchTests : IDisposable
 
         Assert.Equal([Vector3.Zero], picks);
         Assert.True(Head.IsPicked);
-        Assert.Null(Head.lastPick);
-        scene.Host.Step();
+
+        // Steering goes on from where the finger is, not from the origin of the pick.
         Assert.Equal(new Vector3(640, 360, 0), Head.lastPick);
     }
 

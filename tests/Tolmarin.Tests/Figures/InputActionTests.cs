@@ -34,7 +34,7 @@ public sealed class InputActionTests : IDisposable
     private static InputManager Manager => InputManager.Instance!;
 
     [Fact]
-    public void APressHeldThroughTheStartIsTakenOverAtTheOriginAndThenSteeredEveryFrame()
+    public void APressHeldThroughTheStartIsTakenOverAtTheOriginAndThenSteeredByItsDrags()
     {
         game.Host.Input.Press(new Vector2(300, 200));
         game.Host.Step();
@@ -42,12 +42,12 @@ public sealed class InputActionTests : IDisposable
 
         heard.Clear();
         GameManager.Instance!.GameStart(GameStage.Loaded);
-        Assert.Equal(["pick 0,0,0"], heard);
+        Assert.Equal(["pick 0,0,0", "steer 300,200"], heard);
 
         heard.Clear();
         game.Host.Input.MoveTo(new Vector2(320, 260));
         game.Host.Step(2);
-        Assert.Equal(["steer 320,260", "steer 320,260"], heard);
+        Assert.Equal(["steer 320,260"], heard);
 
         heard.Clear();
         game.Host.Input.Release();

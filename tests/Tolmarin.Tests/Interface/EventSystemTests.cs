@@ -37,6 +37,50 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(new[] { "down@100,100", "drag+30,-10", "drag+10,5", "up@140,95", "click" }, surface.Events);
     }
 
+    /// <summary>
+    /// What the pointer did between two frames, as the window reports it: the events of the surface and how
+    /// many presses and clicks that makes. "held", "release" and "release and press" start from a press already down.
+    /// </summary>
+    [Theory]
+    [InlineData("click", 1, 1, new[] { "down@100,100", "up@100,100", "click" })]
+    [InlineData("release and press", 1, 1, new[] { "up@100,100", "click", "down@100,100" })]
+    [InlineData("held", 0, 0, new string[0])]
+    [InlineData("press", 1, 0, new[] { "down@100,100" })]
+    [InlineData("release", 0, 1, new[] { "up@100,100", "click" })]
+    public void WhatThePointerDidWithinOneFrameGivesItsPressesAndClicksOnce(string within, int presses, int clicks, string[] events)
+    {
+        var at = new Vector2(100, 100);
+        if (within is "release and press" or "held" or "release")
+        {
+            scene.Host.Input.Press(at);
+            scene.Host.Step();
+            surface.Events.Clear();
+        }
+
+        switch (within)
+        {
+            case "click":
+                scene.Host.Input.Click(at);
+                break;
+            case "release and press":
+                scene.Host.Input.Repress(at);
+                break;
+            case "press":
+                scene.Host.Input.Press(at);
+                break;
+            case "release":
+                scene.Host.Input.Release();
+                break;
+        }
+
+        scene.Host.Step();
+        scene.Host.Step();
+
+        Assert.Equal(events, surface.Events);
+        Assert.Equal(presses, surface.Events.Count(e => e.StartsWith("down", StringComparison.Ordinal)));
+        Assert.Equal(clicks, surface.Events.Count(e => e == "click"));
+    }
+
     [Fact]
     public void DecorationWithoutHandlersLetsThePressFallThrough()
     {
