@@ -17,9 +17,10 @@ public static class AutoplayProgram
             return BadArguments;
         }
 
-        AutoplayReport report = options.Jobs > 1 ? new ParallelAutoplay(options).Run()
-            : options.FirstRuns ? FirstRuns.Play(options)
-            : new AutoplayRunner(options).Run();
+        var progress = new RunProgress(options.Matches);
+        AutoplayReport report = ProgressDisplay.For(console).Show(progress, () => options.Jobs > 1 ? new ParallelAutoplay(options, progress).Run()
+            : options.FirstRuns ? FirstRuns.Play(options, progress)
+            : new AutoplayRunner(options, progress: progress).Run());
         if (options.ReportPath is not null)
         {
             AutoplayReportWriter.Write(report, options.ReportPath);

@@ -25,12 +25,16 @@ public sealed class AutoplayRunner
     private readonly AllocationSampler allocations = new();
     private readonly SaveGuard saves = new();
     private readonly SoakWatch? soak;
+    private readonly RunProgress? progress;
+    private int matchesSeen;
+    private int matchesPlayed;
     private long rallyFrames;
     private long rallyBytes;
 
-    public AutoplayRunner(AutoplayOptions options, IAutoplayPlayer? player = null)
+    public AutoplayRunner(AutoplayOptions options, IAutoplayPlayer? player = null, RunProgress? progress = null)
     {
         this.options = options;
+        this.progress = progress;
         this.player = player ?? (options.FuzzInput
             ? new RandomPointer(options.Seed)
             : new ScriptedPlayer(options.Strength, options.Seed));
@@ -91,6 +95,7 @@ public sealed class AutoplayRunner
             host.Step();
             tracker.AfterFrame();
             physicsWatch.Watch();
+            CountEndedMatches();
 
             // A frame of play: the same rally on before and after it. The frame in which a point ends and the
             // level is set up for the next serve is the reload's, not the rally's.
@@ -109,6 +114,7 @@ public sealed class AutoplayRunner
             {
                 report.Failures.Add($"match {tracker.Current.Index} (level {tracker.Current.Level}) did not end within {options.MatchLimitSeconds} s of game time ({tracker.MatchSeconds:F0} s game, {tracker.MatchRealSeconds:F0} s on the clock)");
                 tracker.TimeOut();
+                CountEndedMatches();
                 break;
             }
         }
@@ -160,20 +166,20 @@ public sealed class AutoplayRunner
     }
 
     /// <summary>A first run ends with its first match; other runs when the asked matches beyond the tutorial are played.</summary>
-    private bool Done() => options.FirstRuns ? tracker.Finished.Count > 0 : PlayedMatches() >= options.Matches;
+    private bool Done() => options.FirstRuns ? tracker.Finished.Count > 0 : matchesPlayed >= options.Matches;
 
-    private int PlayedMatches()
+    /// <summary>Counts the matches ended since the last frame (the tutorial apart) and reports each.</summary>
+    private void CountEndedMatches()
     {
-        int n = 0;
-        foreach (MatchReport m in tracker.Finished)
+        for (; matchesSeen < tracker.Finished.Count; matchesSeen++)
         {
+            MatchReport m = tracker.Finished[matchesSeen];
             if (!m.Tutorial)
             {
-                n++;
+                matchesPlayed++;
+                progress?.MatchEnded(m.Winner, m.GameSeconds);
             }
         }
-
-        return n;
     }
 
     private static void AddFailures(AutoplayReport report)

@@ -8,13 +8,18 @@ namespace Tolmarin.Autoplay;
 /// </summary>
 public static class FirstRuns
 {
-    public static AutoplayReport Play(AutoplayOptions options)
+    public static AutoplayReport Play(AutoplayOptions options, RunProgress? progress = null)
     {
         var wall = Stopwatch.StartNew();
         var parts = new List<AutoplayReport>();
         for (int i = 0; i < options.Matches; i++)
         {
-            parts.Add(new AutoplayRunner(options with { Seed = options.Seed + i, DataFolder = null, SkipTutorial = false, Matches = 1 }).Run());
+            AutoplayReport part = new AutoplayRunner(options with { Seed = options.Seed + i, DataFolder = null, SkipTutorial = false, Matches = 1 }).Run();
+            parts.Add(part);
+            foreach (MatchReport m in part.Matches)
+            {
+                progress?.MatchEnded(m.Winner, m.GameSeconds);
+            }
         }
 
         AutoplayReport merged = ParallelAutoplay.Merge(parts, wall.Elapsed.TotalSeconds);

@@ -11,8 +11,13 @@ namespace Tolmarin.Autoplay;
 public sealed class ParallelAutoplay
 {
     private readonly AutoplayOptions options;
+    private readonly RunProgress? progress;
 
-    public ParallelAutoplay(AutoplayOptions options) => this.options = options;
+    public ParallelAutoplay(AutoplayOptions options, RunProgress? progress = null)
+    {
+        this.options = options;
+        this.progress = progress;
+    }
 
     public AutoplayReport Run()
     {
@@ -94,7 +99,8 @@ public sealed class ParallelAutoplay
             args.Add("--fuzz-input");
         }
 
-        if (options.SkipTutorial)
+        // The tutorial is played once per run, as on one job: the other jobs start where it leaves a player.
+        if (options.SkipTutorial || job > 0)
         {
             args.Add("--skip-tutorial");
         }
@@ -107,7 +113,7 @@ public sealed class ParallelAutoplay
         return args;
     }
 
-    private static Process Start(List<string> args)
+    private Process Start(List<string> args)
     {
         // Under "dotnet TolmarinVolley.dll" the process is the dotnet host: the entry assembly goes first.
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("The executable's path is unknown.");
@@ -123,7 +129,13 @@ public sealed class ParallelAutoplay
         }
 
         Process process = Process.Start(info) ?? throw new InvalidOperationException("A job did not start.");
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (progress is not null && MatchEndLine.TryParse(e.Data, out string winner, out double gameSeconds))
+            {
+                progress.MatchEnded(winner, gameSeconds);
+            }
+        };
         process.BeginOutputReadLine();
         return process;
     }
