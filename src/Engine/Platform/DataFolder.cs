@@ -262,6 +262,9 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>The window's line for the session's first save problem, shown or not; null while there is none.</summary>
+    public string? Notice => notice;
+
     /// <summary>The first save problem of the session, for the window: given once, then null.</summary>
     public string? TakeNotice()
     {

@@ -46,7 +46,7 @@ public sealed class HostileSavePathTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(game.Outside));
         Assert.Equal(level, File.ReadAllBytes(game.LevelFile(SavedGame.Level)));
         Assert.Equal(1, game.ErrorsNaming(game.StaticFile));
-        Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.TakeNotice());
+        Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.Notice);
         Assert.Equal(0, Log.ExceptionCount);
     }
 

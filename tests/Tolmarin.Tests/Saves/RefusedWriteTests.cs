@@ -58,7 +58,7 @@ public sealed class RefusedWriteTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(game.StaticFile));
         LogEntry error = Assert.Single(Log.Entries.ToArray(), e => e.Level == LogLevel.Error && e.Text.Contains(game.StaticFile));
         Assert.Contains(refusal == Refusal.ReadOnlyFolder ? "Read-only file system" : "No space left on device", error.Text);
-        Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.TakeNotice());
+        Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.Notice);
 
         if (refusal == Refusal.ReadOnlyFolder)
         {

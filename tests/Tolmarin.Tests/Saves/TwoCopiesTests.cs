@@ -46,8 +46,7 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(firstCopys, Snapshot());
         LogEntry error = Assert.Single(Log.Entries.ToArray(), e => e.Level == LogLevel.Error);
         Assert.Contains("Another copy of the game uses the data folder", error.Text);
-        Assert.Equal(DataFolder.AnotherCopyNotice, Application.DataFolder.TakeNotice());
-        Assert.Null(Application.DataFolder.TakeNotice());
+        Assert.Equal(DataFolder.AnotherCopyNotice, Application.DataFolder.Notice);
     }
 
     [Fact]

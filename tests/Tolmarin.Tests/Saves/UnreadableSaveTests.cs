@@ -43,7 +43,7 @@ public sealed class UnreadableSaveTests : IDisposable
             game.Start();
             game.WinAndGoOn();
             Assert.Equal(1, game.ErrorsNaming(path));
-            Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.TakeNotice());
+            Assert.Equal(DataFolder.NoSavingNotice, Application.DataFolder.Notice);
             Assert.Equal(0, Log.ExceptionCount);
         }
 

@@ -48,10 +48,22 @@ public static class InterfaceContent
             }
         }
 
+        Notice(root.Transform);
         RectTransform fade = UIBuild.Cover("FadeImage", root.Transform);
         ui.fadeImage = UIBuild.Picture(fade, Color.Black.WithAlpha(0f));
         fade.GameObject.SetActive(false);
         return ui;
+    }
+
+    /// <summary>The save notice: a dim strip at the foot of the screen, hidden until there is something to say.</summary>
+    private static void Notice(Transform parent)
+    {
+        SaveNotice notice = UIBuild.Cover("SaveNotice", parent).GameObject.AddComponent<SaveNotice>();
+        RectTransform strip = UIBuild.Element("Strip", notice.Transform, new Vector2(0.5f, 0f), new Vector2(680, 36), new Vector2(0, 28));
+        UIBuild.Picture(strip, UIBuild.Dim);
+        notice.label = UIBuild.Label(UIBuild.Cover("Text", strip.Transform), string.Empty, 20);
+        notice.panel = strip.GameObject;
+        strip.GameObject.SetActive(false);
     }
 
     private static Slide LevelBar(Transform parent)
