@@ -15,6 +15,9 @@ public static class SocialService
 
     public static int ActivationCount => State.activations;
 
+    /// <summary>How many times the game has asked the service to start.</summary>
+    public static int InitRequestCount => State.initRequests;
+
     private static SocialState State => EngineRuntime.Current.GetOrCreateAsset("Tolmarin.Services.SocialState", static () => new SocialState());
 
     /// <summary>
@@ -24,6 +27,7 @@ public static class SocialService
     public static void Init(Action onInitComplete, Action<bool> onHideGame)
     {
         SocialState state = State;
+        state.initRequests++;
         state.onHideGame = onHideGame;
         Finish(state, onInitComplete);
     }
@@ -60,6 +64,7 @@ public static class SocialService
     {
         public bool initialized;
         public int activations;
+        public int initRequests;
         public Action<bool>? onHideGame;
     }
 }

@@ -57,6 +57,31 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void EveryCopyCarriesThePlaceOfItsPoolInTheGrid()
+    {
+        ObjectPooler.InPool Pool(int size)
+        {
+            var template = new GameObject("Probe", SceneManager.Templates).AddComponent<ProbeObject>();
+            template.destination = new Vector2Int(9, 9);
+            return new ObjectPooler.InPool { templateObject = template, size = size };
+        }
+
+        pooler.pools = [[Pool(2), Pool(1)], [Pool(0), Pool(2)]];
+        pooler.PreSpawn();
+
+        for (int x = 0; x < 2; x++)
+        {
+            for (int y = 0; y < 2; y++)
+            {
+                Assert.All(pooler.pools[x][y].queue!, o => Assert.Equal(new Vector2Int(x, y), o.destination));
+            }
+        }
+
+        // The empty pool grows, and its new copy is stamped too.
+        Assert.Equal(new Vector2Int(1, 0), pooler.SpawnFromPool(new Vector2Int(1, 0), Vector3.Zero, Quaternion.Identity, null, false)!.destination);
+    }
+
+    [Fact]
     public void ObjectsComeOutInQueueOrderAndAReturnedOneGoesBehind()
     {
         ObjectPooler.InPool pool = UseProbePool(3);

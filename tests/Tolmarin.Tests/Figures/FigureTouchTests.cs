@@ -124,18 +124,62 @@ public sealed class FigureTouchTests : IDisposable
     }
 
     [Fact]
-    public void DragGatheredBeforeADropWaitsForTheNextPick()
+    public void DragGatheredBeforeADropWaitsForTheNextPickAndIsAppliedThen()
     {
         TouchPoint head = Head;
-        head.forceToAdd = new Vector3(0.01f, 0f, 0f);
-        scene.Host.Step(3);
-        Assert.Equal(0.01f, head.forceToAdd.X);
+        scene.StartWithBallAside();
 
-        head.OnPick();
+        // Within one frame, with no physics step between: a touch, its first point, then 12 px to the right.
+        Picker.PickPoint(new Vector3(100, 100, 0));
+        Picker.ControllPoint(new Vector3(100, 100, 0));
+        Picker.ControllPoint(new Vector3(112, 100, 0));
+        Picker.DropPoint();
+        float k = head.data!.ForceMultiplier, step = Time.FixedDeltaTime;
+        float gathered = MathF.Min(12f * k * step, head.data.MaxDragForce * Time.DeltaTime);
+        Assert.Equal(gathered, head.forceToAdd.X, 5);
+
+        // Not picked: the physics steps leave it where it is.
+        scene.Host.Step(3);
+        Assert.Equal(gathered, head.forceToAdd.X, 5);
+
+        Picker.PickPoint(new Vector3(500, 500, 0));
         float before = head.Body!.Velocity.X;
         EngineRuntimeStep();
         Assert.Equal(Vector3.Zero, head.forceToAdd);
-        Assert.True(head.Body.Velocity.X > before);
+
+        // The change goes to the head alone; its stiffly locked joints hand part of it on within the step.
+        Assert.True(head.Body.Velocity.X - before > 0.3f * gathered * head.data.FullBodyMass, $"{before} -> {head.Body.Velocity.X}");
+    }
+
+    [Fact]
+    public void WithNoHeadRegisteredATouchPicksNothing()
+    {
+        scene.StartWithBallAside();
+        TouchPoint hand = FigureScene.Player.GetPart(BodyPart.RightHand);
+        Picker.RemovePoint(Head);
+        Picker.AddPoint(hand);
+
+        scene.Host.Input.Press(new Vector2(640, 360));
+        scene.Host.Step(2);
+
+        Assert.Null(Picker.selectedPoint);
+        Assert.False(hand.IsPicked);
+        Assert.False(Head.IsPicked);
+        Assert.False(Head.VisualPoint!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHandleRegisteredTwiceIsHeldOnceSoOneRemovalTakesItOut()
+    {
+        scene.StartWithBallAside();
+        Picker.AddPoint(Head);
+        Picker.RemovePoint(Head);
+
+        scene.Host.Input.Press(new Vector2(640, 360));
+        scene.Host.Step(2);
+
+        Assert.False(Head.IsPicked);
+        Assert.DoesNotContain(Head, Picker.points);
     }
 
     [Fact]

@@ -90,6 +90,22 @@ public sealed class InputActionTests : IDisposable
     }
 
     [Fact]
+    public void TheActionsToCleanAreListedOnceEachInTheOrderOfTheirFirstUse()
+    {
+        GameManager game = GameManager.Instance!;
+        game.GameStart(GameStage.Loaded);
+        for (int point = 0; point < 2; point++)
+        {
+            game.ReloadLevel();
+            game.GameStart(GameStage.Reloaded);
+        }
+
+        game.GameEnd(1f);
+
+        Assert.Equal<InputAction>([InputContent.LoadAction, InputContent.InGameAction], Manager.inputActions);
+    }
+
+    [Fact]
     public void TurningATapOffEndsTheTapFirstAndTurningItOnTwiceIsQuiet()
     {
         TapAction tap = InputContent.LoadAction;

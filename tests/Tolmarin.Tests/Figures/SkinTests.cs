@@ -1,6 +1,8 @@
+using Brenvik;
 using Engine.Core;
 using Engine.Rendering;
 using Tolmarin.Content;
+using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Figures;
 
@@ -35,6 +37,26 @@ public sealed class SkinTests : IDisposable
         var other = new Vector2Int((skinner.ID.X + 1) % skinner.skinns.Length, (skinner.ID.Y + 1) % skinner.mats.Length);
         skinner.ID = other;
         AssertDressedIn(skinner, other);
+    }
+
+    [Fact]
+    public void EachNewLevelDressesTheBotAfreshFromAllItsVariantsAndMaterials()
+    {
+        PastTutorial.Skip(scene.Host);
+        var looks = new List<Vector2Int>();
+        for (int level = 0; level < 10; level++)
+        {
+            scene.Host.Step();
+            looks.Add(Skinner.ID);
+            GameManager.Instance!.GameStart(GameStage.Loaded);
+            GameManager.Instance.GameEnd(1f);
+            GameManager.Instance.NextLevel();
+            scene.Host.Step();
+        }
+
+        Assert.Equal(10u, GameManager.Instance!.CurrentLevel);
+        Assert.Equal(Skinner.skinns.Length, looks.Select(l => l.X).Distinct().Count());
+        Assert.True(looks.Select(l => l.Y).Distinct().Count() >= 3, string.Join(" ", looks));
     }
 
     [Fact]

@@ -88,6 +88,53 @@ public sealed class CoinCounterTests : IDisposable
         Assert.Single(Flying());
     }
 
+    /// <summary>The manager's point at the origin, labels starting at most 50 to either side of it.</summary>
+    [Theory]
+    [InlineData(80f, 300f, 10f, 50f, 0f)]
+    [InlineData(-80f, 300f, 0f, -50f, 0f)]
+    [InlineData(20f, 50f, 5f, 20f, -50f)]
+    [InlineData(0f, 100f, 0f, 0f, 0f)]
+    public void ALabelStartsBelowItsTargetWithinTheSpreadAndNeverAboveTheManagersPoint(float tx, float ty, float tz, float x, float y)
+    {
+        Manager.uiParticlePoint!.Position = Vector3.Zero;
+        Manager.spawnXRange = 50f;
+
+        Assert.Equal(new Vector3(x, y, 0f), Manager.GetDisplacedPoint(new Vector3(tx, ty, tz)));
+    }
+
+    [Fact]
+    public void ALabelLandingWhileTheLastWobbleRunsShowsEveryAmountSoFarAtOnce()
+    {
+        ulong start = Bank.GetResource(0, Resource.Coin);
+        Bank.ChangeResource(10, 0, Resource.Coin, false, null);
+        game.Host.Step(3);
+        Bank.ChangeResource(20, 0, Resource.Coin, false, null);
+        Assert.True(game.Host.RunUntil(() => Flying().Count == 1, 2f), "the first label lands");
+        Assert.True(Tweens.IsTweening(Display.resourceIcon!.Transform));
+
+        Assert.True(game.Host.RunUntil(() => Flying().Count == 0, 2f), "the second label lands");
+
+        // The first wobble gave way to the second before it could show its amount.
+        Assert.Equal(Brenvik.AddOns.AddOns.SquashedString((double)(start + 30)), Shown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACapacityChangeRefreshesACounterOnlyWhenItShowsTheLimits(bool showLimits)
+    {
+        Display.showLimits = showLimits;
+        Display.OnEndUpdate();
+        string before = Shown;
+        Bank.ChangeResource(250, 0, Resource.Coin, false, null);
+
+        Bank.ChangeCapacity(10, 0, Resource.Coin, false, null);
+
+        string amount = Brenvik.AddOns.AddOns.SquashedString((double)Bank.GetResource(0, Resource.Coin));
+        string capacity = Brenvik.AddOns.AddOns.SquashedString((double)Bank.GetCapacity(0, Resource.Coin));
+        Assert.Equal(showLimits ? amount + " / " + capacity : before, Shown);
+    }
+
     [Fact]
     public void WithLimitsTheCounterShowsTheCapacityAndABar()
     {

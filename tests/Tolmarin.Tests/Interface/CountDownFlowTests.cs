@@ -76,6 +76,30 @@ public sealed class CountDownFlowTests : IDisposable
     }
 
     [Fact]
+    public void EveryCountAndTheGoPulseTheNumberAgain()
+    {
+        Tap();
+        var tops = new List<(string Text, float Scale)>();
+        string? last = null;
+        game.Host.RunUntil(() =>
+        {
+            string? c = Count;
+            if (c is not null && c != last)
+            {
+                // A tenth of a second into its pulse the number stands at its largest, 1.3.
+                last = c;
+                game.Host.RunFor(0.1f);
+                tops.Add((c, Window!.counterTxt!.Transform.LocalScale.X));
+            }
+
+            return c == "Go!";
+        }, 5f);
+
+        Assert.Equal(["3", "2", "1", "Go!"], tops.Select(t => t.Text));
+        Assert.All(tops, t => Assert.InRange(t.Scale, 1.2f, 1.3001f));
+    }
+
+    [Fact]
     public void TapsDuringTheCountDownChangeNothingAndTheGameStartsOnce()
     {
         Tap();

@@ -2,7 +2,9 @@ using System.Numerics;
 using Brenvik;
 using Brenvik.AddOns;
 using Engine.Core;
+using Engine.Animation;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Timing;
 using Tolmarin.Tests.Support;
 
@@ -182,14 +184,25 @@ public sealed class EndingFlowTests : IDisposable
         Time.TimeScale = 1f;
     }
 
-    [Fact]
-    public void TheWinAndLoseScreensPulseAndActTheResultOut()
+    [Theory]
+    [InlineData(1f, true, HapticKind.Success)]
+    [InlineData(0.5f, false, HapticKind.Failure)]
+    public void TheWinAndLoseScreensPulseAndActTheResultOut(float val, bool won, HapticKind pulse)
     {
-        GM.GameEnd(1f);
+        var haptics = new HapticsRecorder();
+        game.Host.Runtime.Haptics = haptics;
+        GM.GameEnd(val);
         game.Host.RunFor(1.5f);
-        var win = (WinScreen)Screen!;
-        Assert.True(win.playerAnim!.GetBool("WasVictorious"));
-        Assert.Equal("Cheer", win.playerAnim.CurrentStateName);
+
+        EndingScreen screen = Screen!;
+        Animator figure = screen is WinScreen win ? win.playerAnim! : ((LoseScreen)screen).playerAnim!;
+        Assert.Equal(won, figure.GetBool("WasVictorious"));
+        if (won)
+        {
+            Assert.Equal("Cheer", figure.CurrentStateName);
+        }
+
+        Assert.Equal([pulse], haptics.Played);
     }
 
     [Fact]
@@ -198,6 +211,7 @@ public sealed class EndingFlowTests : IDisposable
         GM.ReloadLevel();
         game.Host.Step();
         Assert.True(SceneLoader.LoadScene((uint)GM.GameObject.Scene.BuildIndex, true));
+        Assert.Same(UIManager.Instance!.Transform, SceneLoader.currentLoader!.Transform.Parent);
         int starts = 0;
         GameManager.OnGameStart += () => starts++;
 

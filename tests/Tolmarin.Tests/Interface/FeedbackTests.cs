@@ -149,6 +149,21 @@ public sealed class FeedbackTests : IDisposable
         Assert.NotEqual(data.OnTimeRotation, data.OnTimeRotation);
     }
 
+    /// <summary>The spin is a random orientation's angles, each in [0, 360) degrees, times the multiplier.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void TheRandomSpinIsARandomOrientationsAnglesTimesItsMultiplier(float multiplier)
+    {
+        var data = new FlyingResourceData { onTimeRotation = multiplier };
+        Vector3[] spins = Enumerable.Range(0, 200).Select(_ => data.OnTimeRotation).ToArray();
+
+        float top = 360f * multiplier;
+        Assert.All(spins, s => Assert.True(s.X >= 0f && s.X <= top && s.Y >= 0f && s.Y <= top && s.Z >= 0f && s.Z <= top, $"{s}"));
+        Assert.True(multiplier == 0f || spins.Max(s => MathF.Max(s.X, MathF.Max(s.Y, s.Z))) > 0.8f * top, "some angle comes near the top of its range");
+    }
+
     private static UIFeedback LabelTemplate()
     {
         var obj = new GameObject("label", SceneManager.Templates);

@@ -102,6 +102,53 @@ public sealed class TutorialTests : IDisposable
         Assert.False(Brenvik.AddOns.AddOns.TimeIsSlowed);
     }
 
+    private AnimateTutorial StartTheLesson()
+    {
+        Tap();
+        game.Host.RunFor(3.5f);
+        BallAt(0.45f);
+        Assert.True(Lesson.passed);
+        return Lesson.anim!;
+    }
+
+    [Fact]
+    public void EveryLoopOfTheHandStartsAgainFromTheMarkerWhereTheLessonBegan()
+    {
+        AnimateTutorial anim = StartTheLesson();
+        Vector3 start = anim.finger!.Position;
+        float loop = anim.motionTime + (2f * anim.scalingTime);
+
+        // The head's marker moves on: the hand keeps to the point where the lesson found it.
+        RectTransform marker = Lesson.player!.GetPart(BodyPart.Head).VisualPoint!;
+        Lesson.player.GetPart(BodyPart.Head).Body!.Position += new Vector3(1.5f, 0.5f, 0f);
+        game.Host.Step(2);
+        Assert.True(Vector3.Distance(marker.Transform.Position, start) > 20f, "the marker follows the moved head");
+
+        // Just into the press of each next loop: back at the start, not where the last swipe ended.
+        game.Host.RunFor(0.05f);
+        for (int round = 1; round <= 2; round++)
+        {
+            game.Host.RunFor(loop);
+            Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(anim.finger.Position.X, anim.finger.Position.Y)) < 4f, $"round {round}: {anim.finger.Position} vs {start}");
+        }
+    }
+
+    [Fact]
+    public void TheHintPulsesThroughoutTheLesson()
+    {
+        AnimateTutorial anim = StartTheLesson();
+        Transform hint = anim.swipeTrs!;
+        float top = anim.inScale, half = anim.inTime;
+
+        for (int pulse = 0; pulse < 2; pulse++)
+        {
+            game.Host.RunFor(half);
+            Assert.Equal(top, hint.LocalScale.X, 2);
+            game.Host.RunFor(half);
+            Assert.Equal(1f, hint.LocalScale.X, 2);
+        }
+    }
+
     [Fact]
     public void TheLessonStopsTheBallWhileItIsStillComingDownAndTheHandShowsADragUpward()
     {

@@ -127,11 +127,33 @@ public sealed class WindowTests : IDisposable
         screen.Turn(true);
         screen.GiveTarget(1f);
         Time.TimeScale = 0.5f;
-        scene.Host.RunFor(2.1f);
 
-        Assert.InRange(screen.slide!.Value, 0.45f, 0.6f);
+        // Three parts 0.15 s of real time apart have all popped after 0.45 s (on game time it would be 0.9 s).
+        scene.Host.RunFor(0.5f);
         Assert.Equal(new[] { true }, completions);
+
+        scene.Host.RunFor(1.6f);
+        Assert.InRange(screen.slide!.Value, 0.45f, 0.6f);
         Time.TimeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(true, 2f, 1f)]
+    [InlineData(false, 2f, 2f)]
+    public void AWobbleGoesToItsTargetAndWithADoubleLoopComesBack(bool doubleLoop, float atTheTurn, float atTheEnd)
+    {
+        var wobble = new WaubleData { doubleLoop = doubleLoop, startingValue = Vector3.One, targetValue = new Vector3(2f), time = 0.2f, ease = Ease.Linear };
+        Transform part = screen.onWindowObjects[0];
+        int ended = 0;
+        wobble.Wauble(part, () => ended++);
+
+        scene.Host.RunFor(0.2f);
+        Assert.Equal(atTheTurn, part.LocalScale.X, 2);
+        Assert.Equal(doubleLoop ? 0 : 1, ended);
+
+        scene.Host.RunFor(0.21f);
+        Assert.Equal(atTheEnd, part.LocalScale.X, 3);
+        Assert.Equal(1, ended);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class ServiceStartTests
         Assert.Equal(1, SocialService.ActivationCount);
         stage.Host.Step();
         Assert.Equal(2, SocialService.ActivationCount);
+        Assert.Equal(1, SocialService.InitRequestCount);
         Assert.Equal(1, Log.Entries.Count(e => e.Text == "Social initialised"));
 
         second.InitCallback();
