@@ -211,7 +211,6 @@ public sealed class EndingFlowTests : IDisposable
         GM.ReloadLevel();
         game.Host.Step();
         Assert.True(SceneLoader.LoadScene((uint)GM.GameObject.Scene.BuildIndex, true));
-        Assert.Same(UIManager.Instance!.Transform, SceneLoader.currentLoader!.Transform.Parent);
         int starts = 0;
         GameManager.OnGameStart += () => starts++;
 

@@ -8,7 +8,7 @@ using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Interface;
 
-/// <summary>A screened load in a scene without a UI manager: the screen goes under the first canvas.</summary>
+/// <summary>A screened load in a scene of its own: the screen goes under the UI manager, or the first canvas without one.</summary>
 public sealed class LoadingScreenTests : IDisposable
 {
     private readonly TempDir dir = new();
@@ -35,6 +35,17 @@ public sealed class LoadingScreenTests : IDisposable
     {
         host.Quit();
         dir.Dispose();
+    }
+
+    [Fact]
+    public void WithAUIManagerInTheSceneTheScreenGoesUnderItRatherThanTheFirstCanvas()
+    {
+        UIManager ui = new GameObject("UI manager").AddComponent<UIManager>();
+
+        Assert.True(SceneLoader.LoadScene(0, true));
+
+        Assert.Same(ui.Transform, SceneLoader.currentLoader!.Transform.Parent);
+        Assert.True(host.RunUntil(() => !SceneLoader.IsLoading, 3f));
     }
 
     [Fact]
