@@ -18,7 +18,7 @@ internal sealed class CourtScene : IDisposable
         catalog.Register(0, "Court", ArenaContent.Build);
         Host = new HeadlessHost(catalog, folder);
         Host.Boot(0);
-        Ball = EngineObject.Instantiate(BallContent.Templates(EffectContent.HitEffect)[1]);
+        Ball = EngineObject.Instantiate(BallContent.Templates[1]);
         Host.Step(2);
         World = PhysicsWorld.For(SceneManager.ActiveScene);
         Body = Ball.Body!;

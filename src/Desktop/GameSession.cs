@@ -49,6 +49,7 @@ internal sealed class GameSession
 
     public void Boot()
     {
+        using RuntimeScope game = Runtime.Enter();
         Log.Info($"Tolmarin Volley: seed {seed} (--seed {seed} plays the same throws again), {(Runtime.DataFolder.IsAvailable ? "data folder " + Runtime.DataFolder.Path : "no data folder")}");
         Runtime.Boot(GameContent.BootScene);
         clock.Lap();
@@ -57,6 +58,7 @@ internal sealed class GameSession
     /// <summary>One frame: the game's tick on real time, then the wait for the target frame rate.</summary>
     public void Frame()
     {
+        using RuntimeScope game = Runtime.Enter();
         float delta = clock.Lap();
         profiler.BeginFrame();
         Runtime.Tick(fixedFrameSeconds ?? delta);
@@ -76,6 +78,7 @@ internal sealed class GameSession
         }
 
         ended = true;
+        using RuntimeScope game = Runtime.Enter();
         if (Runtime.HasFocus)
         {
             Runtime.SetFocus(false);

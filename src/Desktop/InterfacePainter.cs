@@ -33,6 +33,7 @@ internal sealed class InterfacePainter
             return;
         }
 
+        float pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         foreach (TextMesh label in EngineObject.FindObjectsOfType<TextMesh>())
         {
             if (string.IsNullOrEmpty(label.Text))
@@ -46,7 +47,7 @@ internal sealed class InterfacePainter
                 continue;
             }
 
-            float size = label.ScreenFontSize(camera, screen.Z);
+            float size = label.CharacterSize * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnitAtOne / screen.Z;
             if (size < 4f)
             {
                 continue;

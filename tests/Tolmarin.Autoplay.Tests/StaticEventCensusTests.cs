@@ -20,7 +20,7 @@ public sealed class StaticEventCensusTests : IDisposable
         (int total, Dictionary<string, int> byEvent) = census.Take();
 
         Assert.Equal(before + 1, total);
-        Assert.Equal(1, byEvent["Brenvik.GameManager.OnGameStart"]);
-        Assert.Contains("Brenvik.GameManager.OnGameEnd", census.Watched);
+        Assert.Equal(1, byEvent["Brenvik.GameManager.LifecycleEvents.start"]);
+        Assert.Contains("Brenvik.GameManager.LifecycleEvents.end", census.Watched);
     }
 }

@@ -7,6 +7,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// The frame loop without a window, on a manual clock: each frame advances real time by
 /// <see cref="FrameDelta"/>. Tests, the match runner and the benchmarks drive the game through it.
+/// Every run enters the host's runtime, so hosts of several games can be stepped in turn on one thread.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -37,6 +38,7 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
+        using RuntimeScope scope = Runtime.Enter();
         for (int i = 0; i < frames; i++)
         {
             Runtime.Tick(FrameDelta);
@@ -47,6 +49,7 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed on the manual clock.</summary>
     public void RunFor(float seconds)
     {
+        using RuntimeScope scope = Runtime.Enter();
         double end = Runtime.TimeState.RealTime + seconds - 1e-9;
         while (Runtime.TimeState.RealTime < end)
         {
@@ -57,6 +60,8 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until the condition holds; false if <paramref name="timeoutSeconds"/> of real time pass first.</summary>
     public bool RunUntil(Func<bool> condition, float timeoutSeconds)
     {
+        // The condition reads the game through the static facades too.
+        using RuntimeScope scope = Runtime.Enter();
         double end = Runtime.TimeState.RealTime + timeoutSeconds;
         while (!condition())
         {

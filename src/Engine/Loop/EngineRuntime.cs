@@ -7,13 +7,15 @@ using Engine.Platform;
 namespace Engine.Loop;
 
 /// <summary>
-/// One running game: its clock, scenes, components, routines and ports, and the frame loop that drives
-/// them. The static facades (Time, SceneManager, Log, ...) read <see cref="Current"/>; a host makes a new
-/// runtime for every game it starts, so tests begin from nothing.
+/// One running game: its clock, scenes, components, routines, ports and per-game state, and the frame
+/// loop that drives them. The static facades (Time, SceneManager, Log, ...) read <see cref="Current"/>,
+/// which belongs to the flow of work that runs the game (a thread, or an asynchronous flow), not to
+/// the process: a host makes a new runtime for every game it starts, and several games can run side by
+/// side, each on its own thread or stepped in turn on one.
 /// </summary>
 public sealed class EngineRuntime
 {
-    private static EngineRuntime? current;
+    private static readonly AsyncLocal<EngineRuntime?> current = new();
 
     private readonly List<Component> components = new();
     private readonly List<Component> startQueue = new();
@@ -22,13 +24,14 @@ public sealed class EngineRuntime
     private readonly List<Action> dueTimers = new();
     private readonly List<IEngineSystem>[] systems = [new(), new(), new(), new()];
     private readonly MainThreadContext context = new();
-    private readonly Dictionary<string, object> assets = new();
+    private object?[] state = new object?[64];
     private TimeState time = new();
     private bool quitRequested;
 
     public EngineRuntime(RuntimeOptions options)
     {
-        current = this;
+        // A runtime is current where it was made until another is made or entered there.
+        current.Value = this;
         Random = new Random(options.Seed);
         DataFolder = new DataFolder(options.DataFolder);
         Preferences = new PreferenceStore(DataFolder);
@@ -46,10 +49,10 @@ public sealed class EngineRuntime
         }
     }
 
-    /// <summary>The runtime the static facades talk to: the one made last.</summary>
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime has been started.");
+    /// <summary>The runtime the static facades talk to: the one entered or made last in this flow of work.</summary>
+    public static EngineRuntime Current => current.Value ?? throw new InvalidOperationException("No engine runtime has been started.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
     public ref TimeState TimeState => ref time;
 
@@ -146,20 +149,58 @@ public sealed class EngineRuntime
         return null;
     }
 
+    /// <summary>The per-game state this runtime has made so far, in no particular order.</summary>
+    public IEnumerable<object> States => state.OfType<object>();
+
     /// <summary>
-    /// Content made once per run and kept across scene loads (data assets, templates). Made on first
-    /// request; a new runtime starts with none, so every test starts from fresh content.
+    /// Makes this runtime the current one until the scope is disposed, when the one before comes back.
+    /// Every entry point that runs the game's code (a frame, a boot, a host's run) enters its runtime.
     /// </summary>
-    public T GetOrCreateAsset<T>(string key, Func<T> create)
-        where T : class
+    public RuntimeScope Enter()
     {
-        if (assets.TryGetValue(key, out object? existing))
+        EngineRuntime? previous = current.Value;
+        if (ReferenceEquals(previous, this))
         {
-            return (T)existing;
+            return default;
         }
 
-        T made = create();
-        assets[key] = made;
+        current.Value = this;
+        return new RuntimeScope(previous);
+    }
+
+    internal static void MakeCurrent(EngineRuntime? runtime) => current.Value = runtime;
+
+    /// <summary>
+    /// This runtime's value of <paramref name="slot"/>: content made once per game and kept across scene
+    /// loads (data assets, templates) or state a game owns. Made on first request, with this runtime
+    /// current; a new runtime starts with none.
+    /// </summary>
+    public T Get<T>(RuntimeSlot<T> slot)
+        where T : class
+    {
+        int index = slot.Index;
+        return index < state.Length && state[index] is T value ? value : Make(slot);
+    }
+
+    /// <summary>This runtime's one instance of <typeparamref name="T"/>, made on first request.</summary>
+    public T State<T>()
+        where T : class, new() => Get(TypeSlot<T>.Slot);
+
+    private T Make<T>(RuntimeSlot<T> slot)
+        where T : class
+    {
+        T made;
+        using (Enter())
+        {
+            made = slot.Create();
+        }
+
+        if (slot.Index >= state.Length)
+        {
+            Array.Resize(ref state, Math.Max(slot.Index + 1, state.Length * 2));
+        }
+
+        state[slot.Index] = made;
         return made;
     }
 
@@ -180,14 +221,18 @@ public sealed class EngineRuntime
     /// <summary>Loads the first scene; it is built at once, before the first frame.</summary>
     public void Boot(int buildIndex)
     {
-        DataFolder.Open();
-        Scenes.RequestLoad(buildIndex, null);
-        RunWithContext(Scenes.ProcessPendingLoad);
+        RunWithContext(() =>
+        {
+            DataFolder.Open();
+            Scenes.RequestLoad(buildIndex, null);
+            Scenes.ProcessPendingLoad();
+        });
     }
 
     /// <summary>One frame of the loop, advanced by <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
+        using RuntimeScope scope = Enter();
         SynchronizationContext? previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
         try
@@ -202,6 +247,7 @@ public sealed class EngineRuntime
 
     private void RunWithContext(Action body)
     {
+        using RuntimeScope scope = Enter();
         SynchronizationContext? previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
         try
@@ -466,6 +512,12 @@ public sealed class EngineRuntime
         {
             timers.Clear();
         }
+    }
+
+    private static class TypeSlot<T>
+        where T : class, new()
+    {
+        public static readonly RuntimeSlot<T> Slot = new(static () => new T());
     }
 
     private void ForEachLive(Action<Component> callback)

@@ -13,7 +13,7 @@ public sealed class RenderWorld
     private readonly List<Light> lights = new();
     private readonly List<BlobShadow> shadows = new();
 
-    public static RenderWorld Current => EngineRuntime.Current.GetOrCreateAsset("Engine.Rendering.RenderWorld", static () => new RenderWorld());
+    public static RenderWorld Current => EngineRuntime.Current.State<RenderWorld>();
 
     public IReadOnlyList<Renderer> Renderers => Live(renderers);
 

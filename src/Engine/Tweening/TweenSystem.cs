@@ -9,8 +9,6 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class TweenSystem : IEngineSystem
 {
-    private static TweenSystem? last;
-
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new();
     private readonly List<Tween> picked = new();
@@ -18,20 +16,7 @@ internal sealed class TweenSystem : IEngineSystem
 
     private TweenSystem(EngineRuntime runtime) => this.runtime = runtime;
 
-    public static TweenSystem Current
-    {
-        get
-        {
-            EngineRuntime runtime = EngineRuntime.Current;
-            if (last is not null && ReferenceEquals(last.runtime, runtime))
-            {
-                return last;
-            }
-
-            last = runtime.GetOrAddSystem(EnginePhase.Frame, static r => new TweenSystem(r));
-            return last;
-        }
-    }
+    public static TweenSystem Current => EngineRuntime.Current.GetOrAddSystem(EnginePhase.Frame, static r => new TweenSystem(r));
 
     /// <summary>Whether tweens made from now on count real time instead of game time.</summary>
     public bool DefaultIgnoreTimeScale { get; set; }

@@ -11,19 +11,16 @@ namespace Engine.UI;
 /// </summary>
 public static class UIGraph
 {
-    private static readonly List<Layer> Layers = new();
-    private static readonly List<Layer> SpareLayers = new();
-    private static readonly List<Graphic> Scratch = new();
-
     /// <summary>Lays out every active canvas for the current screen size.</summary>
-    public static void Layout() => Walk(collect: false);
+    public static void Layout() => Walk(Lists, collect: false);
 
     /// <summary>Lays the interface out, then lists its visible graphics from the bottom one to the top one.</summary>
     public static void CollectDrawList(List<Graphic> results)
     {
         results.Clear();
-        Walk(collect: true);
-        foreach (Layer layer in Layers)
+        WalkLists lists = Lists;
+        Walk(lists, collect: true);
+        foreach (Layer layer in lists.Layers)
         {
             results.AddRange(layer.Graphics);
         }
@@ -33,10 +30,11 @@ public static class UIGraph
     public static void Raycast(Vector2 screenPoint, List<Graphic> hits)
     {
         hits.Clear();
-        CollectDrawList(Scratch);
-        for (int i = Scratch.Count - 1; i >= 0; i--)
+        List<Graphic> scratch = Lists.Scratch;
+        CollectDrawList(scratch);
+        for (int i = scratch.Count - 1; i >= 0; i--)
         {
-            Graphic g = Scratch[i];
+            Graphic g = scratch[i];
             if (g.RaycastTarget && CanvasGroup.AllowsRaycasts(g.GameObject) && g.RectTransform.GetScreenRect().Contains(screenPoint))
             {
                 hits.Add(g);
@@ -49,25 +47,27 @@ public static class UIGraph
         EngineRuntime.Current.GetOrAddSystem(EnginePhase.Input, static _ => new EventSystem());
     }
 
-    private static void Walk(bool collect)
+    // The walk runs a few times a frame: each game keeps its layers and reuses them rather than making them anew.
+    private static WalkLists Lists => EngineRuntime.Current.State<WalkLists>();
+
+    private static void Walk(WalkLists lists, bool collect)
     {
-        // The walk runs a few times a frame: its layers are kept and reused rather than made anew.
-        SpareLayers.AddRange(Layers);
-        Layers.Clear();
+        lists.SpareLayers.AddRange(lists.Layers);
+        lists.Layers.Clear();
         int sequence = 0;
         foreach (Scene scene in SceneManager.LoadedScenes)
         {
             foreach (GameObject root in scene.RootObjects)
             {
-                Visit(root, null, collect, ref sequence);
+                Visit(lists, root, null, collect, ref sequence);
             }
         }
 
         // Stable: canvases of equal order keep their hierarchy order.
-        Layers.Sort(static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence));
+        lists.Layers.Sort(static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence));
     }
 
-    private static void Visit(GameObject obj, Layer? layer, bool collect, ref int sequence)
+    private static void Visit(WalkLists lists, GameObject obj, Layer? layer, bool collect, ref int sequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
@@ -86,8 +86,8 @@ public static class UIGraph
                 canvas.RectTransform.Sync();
             }
 
-            layer = NextLayer(canvas.SortOrder, sequence++);
-            Layers.Add(layer);
+            layer = NextLayer(lists.SpareLayers, canvas.SortOrder, sequence++);
+            lists.Layers.Add(layer);
         }
         else if (layer is not null)
         {
@@ -107,17 +107,17 @@ public static class UIGraph
 
         foreach (Transform child in obj.Transform.Children)
         {
-            Visit(child.GameObject, layer, collect, ref sequence);
+            Visit(lists, child.GameObject, layer, collect, ref sequence);
         }
     }
 
-    private static Layer NextLayer(int order, int sequence)
+    private static Layer NextLayer(List<Layer> spareLayers, int order, int sequence)
     {
         Layer layer;
-        if (SpareLayers.Count > 0)
+        if (spareLayers.Count > 0)
         {
-            layer = SpareLayers[^1];
-            SpareLayers.RemoveAt(SpareLayers.Count - 1);
+            layer = spareLayers[^1];
+            spareLayers.RemoveAt(spareLayers.Count - 1);
             layer.Graphics.Clear();
         }
         else
@@ -128,6 +128,15 @@ public static class UIGraph
         layer.Order = order;
         layer.Sequence = sequence;
         return layer;
+    }
+
+    private sealed class WalkLists
+    {
+        public List<Layer> Layers { get; } = new();
+
+        public List<Layer> SpareLayers { get; } = new();
+
+        public List<Graphic> Scratch { get; } = new();
     }
 
     private sealed class Layer

@@ -10,7 +10,9 @@ namespace Tolmarin.Content;
 /// </summary>
 public static class GameAssets
 {
-    public static GameDefault GameDefault => EngineRuntime.Current.GetOrCreateAsset("GameDefault", CreateGameDefault);
+    public static GameDefault GameDefault => GameDefaultSlot.Value;
+
+    private static readonly RuntimeSlot<GameDefault> GameDefaultSlot = new(CreateGameDefault);
 
     private static GameDefault CreateGameDefault() => new()
     {

@@ -3,6 +3,7 @@ using Brenvik.Pool;
 using Brenvik.Saving;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Platform;
 using Engine.Tweening;
 using Tolmarin;
@@ -28,27 +29,52 @@ public sealed class GameManager : LoadedSingleton<GameManager>
     /// <summary>The bank record the load handed the bank; saved again should the bank be gone at save time.</summary>
     private BankSave? loadedBank;
 
-    public static event Action? OnGameStart;
+    // The lifecycle events are static for their listeners, but each game keeps its own lists.
+    public static event Action? OnGameStart
+    {
+        add => Events.start += value;
+        remove => Events.start -= value;
+    }
 
-    public static event Action<float>? OnGameEnd;
+    public static event Action<float>? OnGameEnd
+    {
+        add => Events.end += value;
+        remove => Events.end -= value;
+    }
 
-    public static event Action? OnGameReload;
+    public static event Action? OnGameReload
+    {
+        add => Events.reload += value;
+        remove => Events.reload -= value;
+    }
 
-    public static event Action? OnRestart;
+    public static event Action? OnRestart
+    {
+        add => Events.restart += value;
+        remove => Events.restart -= value;
+    }
 
-    public static event Action? OnNextLevel;
+    public static event Action? OnNextLevel
+    {
+        add => Events.next += value;
+        remove => Events.next -= value;
+    }
 
     public uint CurrentLevel => currentLevelIndex;
 
     public GameDefault GameDefault => defaultGame;
 
     /// <summary>How many callbacks each static event holds now (the soak test watches these for leaks).</summary>
-    public static (int Start, int End, int Reload, int Restart, int Next) SubscriberCounts => (
-        OnGameStart?.GetInvocationList().Length ?? 0,
-        OnGameEnd?.GetInvocationList().Length ?? 0,
-        OnGameReload?.GetInvocationList().Length ?? 0,
-        OnRestart?.GetInvocationList().Length ?? 0,
-        OnNextLevel?.GetInvocationList().Length ?? 0);
+    public static (int Start, int End, int Reload, int Restart, int Next) SubscriberCounts
+    {
+        get
+        {
+            LifecycleEvents e = Events;
+            return (Count(e.start), Count(e.end), Count(e.reload), Count(e.restart), Count(e.next));
+        }
+    }
+
+    private static LifecycleEvents Events => EngineRuntime.Current.State<LifecycleEvents>();
 
     protected override void Awake()
     {
@@ -82,7 +108,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
 
         base.GameStart(oldStage);
         HandOff(manager => manager.GameStart(oldStage));
-        OnGameStart?.Invoke();
+        Events.start?.Invoke();
     }
 
     public override void GameEnd(float val)
@@ -95,7 +121,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
 
         base.GameEnd(val);
         HandOff(manager => manager.GameEnd(val));
-        OnGameEnd?.Invoke(val);
+        Events.end?.Invoke(val);
     }
 
     public override void ReloadLevel()
@@ -107,7 +133,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
 
         base.ReloadLevel();
         HandOff(static manager => manager.ReloadLevel());
-        OnGameReload?.Invoke();
+        Events.reload?.Invoke();
     }
 
     public override void Restart()
@@ -120,7 +146,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
 
         Tweens.KillAll();
         HandOff(static manager => manager.Restart());
-        OnRestart?.Invoke();
+        Events.restart?.Invoke();
         Save(currentLevelIndex, deleteCompletedLevels);
         Clean();
         SceneLoader.LoadCurrent(false);
@@ -136,7 +162,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
 
         Tweens.KillAll();
         HandOff(static manager => manager.NextLevel());
-        OnNextLevel?.Invoke();
+        Events.next?.Invoke();
         if (Tutorial.IsTutorial)
         {
             Save(0, deleteCompletedLevels);
@@ -274,11 +300,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
     /// <summary>Empties the static events, which outlive the scene, so no destroyed component is called after a load.</summary>
     public void Clean()
     {
-        OnGameStart = null;
-        OnGameEnd = null;
-        OnGameReload = null;
-        OnRestart = null;
-        OnNextLevel = null;
+        Events.Clear();
         Simulator.Clean();
     }
 
@@ -330,6 +352,26 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         if (manager is not null)
         {
             step(manager);
+        }
+    }
+
+    private static int Count(Delegate? list) => list?.GetInvocationList().Length ?? 0;
+
+    private sealed class LifecycleEvents
+    {
+        public Action? start;
+        public Action<float>? end;
+        public Action? reload;
+        public Action? restart;
+        public Action? next;
+
+        public void Clear()
+        {
+            start = null;
+            end = null;
+            reload = null;
+            restart = null;
+            next = null;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Loop;
 using Engine.UI;
 
 namespace Brenvik;
@@ -7,13 +8,38 @@ namespace Brenvik;
 /// <summary>An on-screen joystick that appears under the press and reports its deflection every frame.</summary>
 public sealed class JoystickAction : InputAction
 {
-    private static bool isOn;
+    public static Action? onActionLoad
+    {
+        get => S.onActionLoad;
+        set => S.onActionLoad = value;
+    }
 
-    public static Action? onActionLoad;
-    public static Action? onActionRemove;
-    public static Action? onJoystickUp;
-    public static Action<Vector2>? onJoystickDown;
-    public static Action<bool>? onTurn;
+    public static Action? onActionRemove
+    {
+        get => S.onActionRemove;
+        set => S.onActionRemove = value;
+    }
+
+    public static Action? onJoystickUp
+    {
+        get => S.onJoystickUp;
+        set => S.onJoystickUp = value;
+    }
+
+    public static Action<Vector2>? onJoystickDown
+    {
+        get => S.onJoystickDown;
+        set => S.onJoystickDown = value;
+    }
+
+    public static Action<bool>? onTurn
+    {
+        get => S.onTurn;
+        set => S.onTurn = value;
+    }
+
+    // The callbacks are static for their listeners, but each game keeps its own.
+    private static JoystickState S => EngineRuntime.Current.State<JoystickState>();
 
     public GameObject? joyStickTemplate;
     public float maxMagnitude = 100f;
@@ -23,12 +49,12 @@ public sealed class JoystickAction : InputAction
     public Vector2 startPoint;
     public Vector2 direction;
 
-    public static bool IsOn => isOn;
+    public static bool IsOn => S.isOn;
 
     public override void OnActionLoad()
     {
-        onActionLoad?.Invoke();
-        isOn = true;
+        S.onActionLoad?.Invoke();
+        S.isOn = true;
         InputManager? manager = InputManager.Instance;
         GameObject instance = EngineObject.Instantiate(joyStickTemplate!, manager != null ? manager!.Transform : null);
         fullJoystick = instance.Transform;
@@ -38,8 +64,8 @@ public sealed class JoystickAction : InputAction
 
     public override void OnActionRemove()
     {
-        onActionRemove?.Invoke();
-        isOn = false;
+        S.onActionRemove?.Invoke();
+        S.isOn = false;
         if (fullJoystick != null)
         {
             EngineObject.Destroy(fullJoystick!.GameObject);
@@ -48,7 +74,7 @@ public sealed class JoystickAction : InputAction
 
     public override void OnDown(PointerEventData eventData)
     {
-        if (!isOn)
+        if (!S.isOn)
         {
             return;
         }
@@ -63,7 +89,7 @@ public sealed class JoystickAction : InputAction
 
     public override void OnDrag(PointerEventData eventData)
     {
-        if (!isOn || !isDown)
+        if (!S.isOn || !isDown)
         {
             return;
         }
@@ -74,7 +100,7 @@ public sealed class JoystickAction : InputAction
 
     public override void OnUp(PointerEventData? eventData)
     {
-        if (isOn && isDown)
+        if (S.isOn && isDown)
         {
             fullJoystick!.GameObject.SetActive(false);
             isDown = false;
@@ -83,7 +109,7 @@ public sealed class JoystickAction : InputAction
 
     public override void OnUpdate()
     {
-        if (!isOn)
+        if (!S.isOn)
         {
             return;
         }
@@ -91,17 +117,17 @@ public sealed class JoystickAction : InputAction
         if (isDown)
         {
             float length = direction.Length();
-            onJoystickDown?.Invoke(length > 0f ? direction / length * (length / maxMagnitude) : Vector2.Zero);
+            S.onJoystickDown?.Invoke(length > 0f ? direction / length * (length / maxMagnitude) : Vector2.Zero);
         }
         else
         {
-            onJoystickUp?.Invoke();
+            S.onJoystickUp?.Invoke();
         }
     }
 
     public override void Turn(bool enable)
     {
-        if (enable == isOn)
+        if (enable == S.isOn)
         {
             return;
         }
@@ -111,22 +137,32 @@ public sealed class JoystickAction : InputAction
             OnUp(null);
         }
 
-        isOn = enable;
-        onTurn?.Invoke(enable);
+        S.isOn = enable;
+        S.onTurn?.Invoke(enable);
     }
 
     public override void Clean()
     {
-        onActionLoad = null;
-        onActionRemove = null;
-        onTurn = null;
-        onJoystickDown = null;
-        onJoystickUp = null;
+        S.onActionLoad = null;
+        S.onActionRemove = null;
+        S.onTurn = null;
+        S.onJoystickDown = null;
+        S.onJoystickUp = null;
     }
 
     private static Vector2 ClampLength(Vector2 v, float max)
     {
         float length = v.Length();
         return length > max && length > 0f ? v * (max / length) : v;
+    }
+
+    private sealed class JoystickState
+    {
+        public bool isOn;
+        public Action? onActionLoad;
+        public Action? onActionRemove;
+        public Action? onJoystickUp;
+        public Action<Vector2>? onJoystickDown;
+        public Action<bool>? onTurn;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Loop;
 using Engine.UI;
 
 namespace Brenvik;
@@ -5,41 +6,66 @@ namespace Brenvik;
 /// <summary>A press anywhere is a tap; the count-down window listens while the level waits.</summary>
 public sealed class TapAction : InputAction
 {
-    private static bool isOn;
+    public static Action? onActionLoad
+    {
+        get => S.onActionLoad;
+        set => S.onActionLoad = value;
+    }
 
-    public static Action? onActionLoad;
-    public static Action? onActionRemove;
-    public static Action? onTap;
-    public static Action? onTapUp;
-    public static Action<bool>? onTurn;
+    public static Action? onActionRemove
+    {
+        get => S.onActionRemove;
+        set => S.onActionRemove = value;
+    }
 
-    public static bool IsOn => isOn;
+    public static Action? onTap
+    {
+        get => S.onTap;
+        set => S.onTap = value;
+    }
+
+    public static Action? onTapUp
+    {
+        get => S.onTapUp;
+        set => S.onTapUp = value;
+    }
+
+    public static Action<bool>? onTurn
+    {
+        get => S.onTurn;
+        set => S.onTurn = value;
+    }
+
+    // The callbacks are static for their listeners, but each game keeps its own.
+    private static TapState S => EngineRuntime.Current.State<TapState>();
+
+    public static bool IsOn => S.isOn;
 
     public override void OnActionLoad()
     {
-        onActionLoad?.Invoke();
-        isOn = true;
+        S.onActionLoad?.Invoke();
+        S.isOn = true;
     }
 
     public override void OnActionRemove()
     {
-        onActionRemove?.Invoke();
-        isOn = false;
+        S.onActionRemove?.Invoke();
+        S.isOn = false;
     }
 
     public override void OnDown(PointerEventData eventData)
     {
-        if (isOn)
+        if (S.isOn)
         {
-            onTap?.Invoke();
+            S.onTap?.Invoke();
         }
     }
 
     public override void OnUp(PointerEventData? eventData)
     {
-        if (isOn)
+        if (S.isOn)
         {
-            onTapUp?.Invoke();
+            S.onTapUp?.Invoke();
         }
     }
 
@@ -53,7 +79,7 @@ public sealed class TapAction : InputAction
 
     public override void Turn(bool enable)
     {
-        if (enable == isOn)
+        if (enable == S.isOn)
         {
             return;
         }
@@ -64,16 +90,26 @@ public sealed class TapAction : InputAction
             OnUp(null);
         }
 
-        isOn = enable;
-        onTurn?.Invoke(enable);
+        S.isOn = enable;
+        S.onTurn?.Invoke(enable);
     }
 
     public override void Clean()
     {
-        onActionLoad = null;
-        onActionRemove = null;
-        onTurn = null;
-        onTap = null;
-        onTapUp = null;
+        S.onActionLoad = null;
+        S.onActionRemove = null;
+        S.onTurn = null;
+        S.onTap = null;
+        S.onTapUp = null;
+    }
+
+    private sealed class TapState
+    {
+        public bool isOn;
+        public Action? onActionLoad;
+        public Action? onActionRemove;
+        public Action? onTap;
+        public Action? onTapUp;
+        public Action<bool>? onTurn;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Loop;
 using Engine.UI;
 
 namespace Brenvik;
@@ -10,9 +11,26 @@ namespace Brenvik;
 /// </summary>
 public sealed class TouchingAction : InputAction
 {
-    public static Action<Vector3>? onPick;
-    public static Action<Vector3>? onControll;
-    public static Action? onDrop;
+    public static Action<Vector3>? onPick
+    {
+        get => S.onPick;
+        set => S.onPick = value;
+    }
+
+    public static Action<Vector3>? onControll
+    {
+        get => S.onControll;
+        set => S.onControll = value;
+    }
+
+    public static Action? onDrop
+    {
+        get => S.onDrop;
+        set => S.onDrop = value;
+    }
+
+    // The callbacks are static for their listeners, but each game keeps its own.
+    private static TouchState S => EngineRuntime.Current.State<TouchState>();
 
     public bool isDown;
 
@@ -37,7 +55,7 @@ public sealed class TouchingAction : InputAction
             return;
         }
 
-        onDrop?.Invoke();
+        S.onDrop?.Invoke();
         isDown = false;
     }
 
@@ -46,7 +64,7 @@ public sealed class TouchingAction : InputAction
     {
         if (isDown)
         {
-            onControll?.Invoke(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
+            S.onControll?.Invoke(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
         }
     }
 
@@ -61,11 +79,11 @@ public sealed class TouchingAction : InputAction
             return;
         }
 
-        onPick?.Invoke(pick);
+        S.onPick?.Invoke(pick);
         isDown = true;
 
         // Steering counts from here: the drags that follow move the handle by how far the pointer goes.
-        onControll?.Invoke(new Vector3(from.X, from.Y, 0f));
+        S.onControll?.Invoke(new Vector3(from.X, from.Y, 0f));
     }
 
     public override void OnActionRemove()
@@ -80,8 +98,15 @@ public sealed class TouchingAction : InputAction
 
     public override void Clean()
     {
-        onPick = null;
-        onControll = null;
-        onDrop = null;
+        S.onPick = null;
+        S.onControll = null;
+        S.onDrop = null;
+    }
+
+    private sealed class TouchState
+    {
+        public Action<Vector3>? onPick;
+        public Action<Vector3>? onControll;
+        public Action? onDrop;
     }
 }

@@ -11,7 +11,7 @@ public static class AnalyticsService
 {
     public static bool IsInitialized => State.initialized;
 
-    private static AnalyticsState State => EngineRuntime.Current.GetOrCreateAsset("Tolmarin.Services.AnalyticsState", static () => new AnalyticsState());
+    private static AnalyticsState State => EngineRuntime.Current.State<AnalyticsState>();
 
     /// <summary>Starts the service; a second call changes nothing.</summary>
     public static void Initialize()

@@ -18,7 +18,7 @@ public static class SocialService
     /// <summary>How many times the game has asked the service to start.</summary>
     public static int InitRequestCount => State.initRequests;
 
-    private static SocialState State => EngineRuntime.Current.GetOrCreateAsset("Tolmarin.Services.SocialState", static () => new SocialState());
+    private static SocialState State => EngineRuntime.Current.State<SocialState>();
 
     /// <summary>
     /// Starts the service. <paramref name="onInitComplete"/> runs once initialisation has finished;

@@ -20,7 +20,7 @@ public sealed class SpawnerTests : IDisposable
         data = new SpawnerData
         {
             levels = [Template("L0"), Template("L1"), Template("L2"), Template("L3"), Template("L4")],
-            balls = BallContent.Templates(EffectContent.HitEffect),
+            balls = BallContent.Templates,
             tutorialLevel = TutorialTemplate(),
             staticObjects = [new GameObject("S0", SceneManager.Templates), new GameObject("S1", SceneManager.Templates), new GameObject("S2", SceneManager.Templates), new GameObject("S3", SceneManager.Templates)],
             scDataObjects = ["a", "b"],
@@ -43,7 +43,7 @@ public sealed class SpawnerTests : IDisposable
     private static Level TutorialTemplate()
     {
         Level level = Template("Tutorial");
-        EngineObject.Instantiate(BallContent.Templates(EffectContent.HitEffect)[1], level.Transform);
+        EngineObject.Instantiate(BallContent.Templates[1], level.Transform);
         return level;
     }
 

@@ -3,6 +3,8 @@ using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Desktop;
 
+// Points the desktop at another asset folder for a moment.
+[Collection(ProcessWideCollection.Name)]
 public sealed class CommandLineTests
 {
     [Fact]

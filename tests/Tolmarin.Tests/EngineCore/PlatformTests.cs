@@ -6,6 +6,8 @@ using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.EngineCore;
 
+// Sets the data-folder environment variable for a moment.
+[Collection(ProcessWideCollection.Name)]
 public sealed class PlatformTests : IDisposable
 {
     private readonly TempDir dir = new();

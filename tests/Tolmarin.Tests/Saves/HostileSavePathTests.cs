@@ -1,5 +1,6 @@
 using Brenvik;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Platform;
 using Engine.Platform.Files;
 using Tolmarin.Tests.Support;
@@ -80,6 +81,9 @@ public sealed class HostileSavePathTests : IDisposable
         var start = Task.Run(() => game.Start());
 
         Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromMinutes(1))));
+
+        // The game was started on another thread: it is current there, so the test enters it to look.
+        using RuntimeScope started = (await start).Runtime.Enter();
         Assert.True(SavedGame.Manager.tutorialActive);
     }
 

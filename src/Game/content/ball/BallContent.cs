@@ -15,14 +15,23 @@ public static class BallContent
 {
     public const float Radius = 0.25f;
 
-    public static Ball[] Templates(PoolObject hitEffect) => EngineRuntime.Current.GetOrCreateAsset("BallTemplates", () => new[]
+    /// <summary>The three ball templates, each hitting with the court's hit effect.</summary>
+    public static Ball[] Templates => TemplatesSlot.Value;
+
+    private static readonly RuntimeSlot<Ball[]> TemplatesSlot = new(static () =>
     {
-        Template(Feather, new Color(0.98f, 0.93f, 0.45f), hitEffect),
-        Template(Bouncy, new Color(0.95f, 0.35f, 0.3f), hitEffect),
-        Template(Cannon, new Color(0.25f, 0.27f, 0.32f), hitEffect),
+        PoolObject hitEffect = EffectContent.HitEffect;
+        return new[]
+        {
+            Template(Feather, new Color(0.98f, 0.93f, 0.45f), hitEffect),
+            Template(Bouncy, new Color(0.95f, 0.35f, 0.3f), hitEffect),
+            Template(Cannon, new Color(0.25f, 0.27f, 0.32f), hitEffect),
+        };
     });
 
-    public static BallStats Feather => EngineRuntime.Current.GetOrCreateAsset("BallStats.Feather", static () => new BallStats
+    public static BallStats Feather => FeatherSlot.Value;
+
+    private static readonly RuntimeSlot<BallStats> FeatherSlot = new(static () => new BallStats
     {
         id = 0,
         ballName = "Feather Ball",
@@ -34,7 +43,9 @@ public static class BallContent
         phyMat = new PhysicsMaterial("Feather", 0.4f, 0.85f),
     });
 
-    public static BallStats Bouncy => EngineRuntime.Current.GetOrCreateAsset("BallStats.Bouncy", static () => new BallStats
+    public static BallStats Bouncy => BouncySlot.Value;
+
+    private static readonly RuntimeSlot<BallStats> BouncySlot = new(static () => new BallStats
     {
         id = 1,
         ballName = "Bouncy Ball",
@@ -46,7 +57,9 @@ public static class BallContent
         phyMat = new PhysicsMaterial("Bouncy", 0.5f, 0.75f),
     });
 
-    public static BallStats Cannon => EngineRuntime.Current.GetOrCreateAsset("BallStats.Cannon", static () => new BallStats
+    public static BallStats Cannon => CannonSlot.Value;
+
+    private static readonly RuntimeSlot<BallStats> CannonSlot = new(static () => new BallStats
     {
         id = 2,
         ballName = "Cannon Ball",

@@ -20,7 +20,9 @@ public static class CameraRig
     // height and the far corners of both court ends are in view, which leaves the look point almost no
     // room to slide; a distance of 1.2 times the frame's larger side keeps the ball on screen to about
     // 12 units up, with a margin for the zoom's lag.
-    public static WaubleSecond MatchFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleSecond", static () => new WaubleSecond
+    public static WaubleSecond MatchFraming => MatchFramingSlot.Value;
+
+    private static readonly RuntimeSlot<WaubleSecond> MatchFramingSlot = new(static () => new WaubleSecond
     {
         minMaxZoom = new Vector2(7.6f, 30f),
         xMotionBounds = new Vector2(-0.15f, 0.15f),
@@ -31,7 +33,9 @@ public static class CameraRig
         zoomSpeed = 8f,
     });
 
-    public static WaubleCamera EndFraming => EngineRuntime.Current.GetOrCreateAsset("WaubleCamera", static () => new WaubleCamera
+    public static WaubleCamera EndFraming => EndFramingSlot.Value;
+
+    private static readonly RuntimeSlot<WaubleCamera> EndFramingSlot = new(static () => new WaubleCamera
     {
         minMaxZoom = new Vector2(8f, 24f),
         xMotionBounds = new Vector2(-3f, 3f),

@@ -13,7 +13,9 @@ public static class EffectContent
 
     public const int HitEffectPoolSize = 4;
 
-    public static PooledParticle HitEffect => EngineRuntime.Current.GetOrCreateAsset("HitEffect", static () =>
+    public static PooledParticle HitEffect => HitEffectSlot.Value;
+
+    private static readonly RuntimeSlot<PooledParticle> HitEffectSlot = new(static () =>
     {
         var root = new GameObject("HitEffect", SceneManager.Templates);
         ParticleSystem particles = root.AddComponent<ParticleSystem>();

@@ -12,7 +12,9 @@ public static class LevelContent
 {
     public const int LevelCount = 3;
 
-    public static Level[] Levels => EngineRuntime.Current.GetOrCreateAsset("LevelTemplates", static () =>
+    public static Level[] Levels => LevelsSlot.Value;
+
+    private static readonly RuntimeSlot<Level[]> LevelsSlot = new(static () =>
     {
         var levels = new Level[LevelCount];
         for (int i = 0; i < LevelCount; i++)
@@ -24,10 +26,12 @@ public static class LevelContent
     });
 
     /// <summary>The tutorial brings its own ball, the standard one.</summary>
-    public static Level Tutorial => EngineRuntime.Current.GetOrCreateAsset("TutorialLevel", static () =>
+    public static Level Tutorial => TutorialSlot.Value;
+
+    private static readonly RuntimeSlot<Level> TutorialSlot = new(static () =>
     {
         Level level = Template("Tutorial");
-        Ball ball = EngineObject.Instantiate(BallContent.Templates(EffectContent.HitEffect)[1], level.Transform);
+        Ball ball = EngineObject.Instantiate(BallContent.Templates[1], level.Transform);
         ball.GameObject.Name = "Ball";
         ball.Transform.Position = Level.BallSpawnPoint;
         Interface.TutorialContent.Add(level);
@@ -44,7 +48,7 @@ public static class LevelContent
 
         data.levels = Levels;
         data.tutorialLevel = Tutorial;
-        data.balls = BallContent.Templates(EffectContent.HitEffect);
+        data.balls = BallContent.Templates;
     }
 
     private static Level Template(string name)

@@ -17,7 +17,9 @@ public static class FigureAnimations
     public const float StrideTime = 0.6f;
 
     /// <summary>The figures in play: idle, and the run cycle mixed in by |Speed|, backward for a negative Speed.</summary>
-    public static AnimatorController Figure => EngineRuntime.Current.GetOrCreateAsset("Figures.Controller", CreateFigure);
+    public static AnimatorController Figure => FigureSlot.Value;
+
+    private static readonly RuntimeSlot<AnimatorController> FigureSlot = new(CreateFigure);
 
     private static Quaternion Z(float degrees) => MathUtil.Euler(0f, 0f, degrees);
 

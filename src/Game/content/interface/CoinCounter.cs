@@ -21,9 +21,13 @@ internal static class CoinCounter
 
     public const int FeedbackPoolSize = 4;
 
-    public static UIFeedback FeedbackTemplate => EngineRuntime.Current.GetOrCreateAsset("Interface.CoinFeedback", BuildFeedback);
+    public static UIFeedback FeedbackTemplate => FeedbackTemplateSlot.Value;
 
-    private static WaubleData IconPop => EngineRuntime.Current.GetOrCreateAsset("Interface.CoinPop", static () => new WaubleData
+    private static readonly RuntimeSlot<UIFeedback> FeedbackTemplateSlot = new(BuildFeedback);
+
+    private static WaubleData IconPop => IconPopSlot.Value;
+
+    private static readonly RuntimeSlot<WaubleData> IconPopSlot = new(static () => new WaubleData
     {
         doubleLoop = true,
         startingValue = Vector3.One,

@@ -18,11 +18,13 @@ public static class InputContent
 
     public const string FingerName = "Finger";
 
-    public static TapAction LoadAction => EngineRuntime.Current.GetOrCreateAsset("Input.TapAction", static () => new TapAction());
+    public static TapAction LoadAction => EngineRuntime.Current.State<TapAction>();
 
-    public static TouchingAction InGameAction => EngineRuntime.Current.GetOrCreateAsset("Input.TouchingAction", static () => new TouchingAction());
+    public static TouchingAction InGameAction => EngineRuntime.Current.State<TouchingAction>();
 
-    public static AnimatorController FingerController => EngineRuntime.Current.GetOrCreateAsset("Input.FingerController", CreateFingerController);
+    public static AnimatorController FingerController => FingerControllerSlot.Value;
+
+    private static readonly RuntimeSlot<AnimatorController> FingerControllerSlot = new(CreateFingerController);
 
     public static InputManager BuildInputManager(Scene scene)
     {
@@ -61,7 +63,9 @@ public static class InputContent
         return finger.Transform;
     }
 
-    internal static Sprite RingSprite => EngineRuntime.Current.GetOrCreateAsset("Input.RingSprite", static () => Sprite.Paint("TouchRing", 64, 64, static (x, y) =>
+    internal static Sprite RingSprite => RingSpriteSlot.Value;
+
+    private static readonly RuntimeSlot<Sprite> RingSpriteSlot = new(static () => Sprite.Paint("TouchRing", 64, 64, static (x, y) =>
     {
         float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32f, 32f));
         float alpha = Math.Clamp(1f - (MathF.Abs(d - 26f) / 4f), 0f, 1f);

@@ -10,9 +10,9 @@ namespace Tolmarin.Content.Interface;
 /// <summary>The loading screen: a picture of the court at some hour, the game's name and a progress bar.</summary>
 internal static class LoadingScreenTemplate
 {
-    public static LoadingBackground Backgrounds => EngineRuntime.Current.GetOrCreateAsset(
-        "Interface.LoadingBackground",
-        static () => new LoadingBackground { sprites = InterfaceArt.LoadingBackgrounds });
+    public static LoadingBackground Backgrounds => BackgroundsSlot.Value;
+
+    private static readonly RuntimeSlot<LoadingBackground> BackgroundsSlot = new(static () => new LoadingBackground { sprites = InterfaceArt.LoadingBackgrounds });
 
     public static GameObject Build()
     {

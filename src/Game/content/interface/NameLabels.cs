@@ -14,7 +14,9 @@ internal sealed class NameLabels : Component
 {
     public GameObject? template;
 
-    public static GameObject Template => EngineRuntime.Current.GetOrCreateAsset("Interface.NameLabel", BuildTemplate);
+    public static GameObject Template => TemplateSlot.Value;
+
+    private static readonly RuntimeSlot<GameObject> TemplateSlot = new(BuildTemplate);
 
     protected override void Start()
     {

@@ -18,7 +18,9 @@ internal static class ResultFigure
 
     private const float Size = 0.72f;
 
-    public static AnimatorController Controller => EngineRuntime.Current.GetOrCreateAsset("Interface.ResultFigure", CreateController);
+    public static AnimatorController Controller => ControllerSlot.Value;
+
+    private static readonly RuntimeSlot<AnimatorController> ControllerSlot = new(CreateController);
 
     /// <summary>A figure of pictures under <paramref name="parent"/>; returns its animator.</summary>
     public static Animator Build(Transform parent, Vector2 position, Color shirt)

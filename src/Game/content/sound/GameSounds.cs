@@ -34,7 +34,9 @@ public sealed class GameSounds
             2.5f);
     }
 
-    public static GameSounds Current => EngineRuntime.Current.GetOrCreateAsset("GameSounds", static () => new GameSounds());
+    public static GameSounds Current => CurrentSlot.Value;
+
+    private static readonly RuntimeSlot<GameSounds> CurrentSlot = new(static () => new GameSounds());
 
     public AudioClip[] Hits { get; }
 

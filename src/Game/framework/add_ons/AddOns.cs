@@ -24,7 +24,7 @@ public static class AddOns
     /// <summary>True while game time is under a slow; a new game starts unslowed, as its time scale starts at 1.</summary>
     public static bool TimeIsSlowed => Slow.timeIsSlowed;
 
-    private static SlowState Slow => EngineRuntime.Current.GetOrCreateAsset("Brenvik.AddOns.SlowState", static () => new SlowState());
+    private static SlowState Slow => EngineRuntime.Current.State<SlowState>();
 
     public static bool ToBool(int val) => val == 1;
 

@@ -7,24 +7,16 @@ namespace Brenvik.AddOns;
 
 /// <summary>
 /// Eased values without a tween: each ease kind from Linear to InOutBounce by name, or by kind through
-/// a table of the functions built on first use and dropped when the application quits.
+/// a table of the functions that each game builds on first use and drops when it quits.
 /// </summary>
 public static class Easing
 {
-    private static Func<float, float>[]? actions;
-
-    // The game the table was built in: its quitting drops the table, and a new game builds it anew.
-    private static EngineRuntime? owner;
-
     /// <summary>The value of the curve of <paramref name="ease"/> at <paramref name="t"/>; kinds outside Linear to InOutBounce have no entry and fail.</summary>
     public static float EaseValue(float t, Ease ease)
     {
-        if (actions is null || (EngineRuntime.HasCurrent && !ReferenceEquals(owner, EngineRuntime.Current)))
-        {
-            Set();
-        }
-
-        return actions![(int)ease - 1](t);
+        EaseTable table = EngineRuntime.Current.State<EaseTable>();
+        table.actions ??= Build(table);
+        return table.actions[(int)ease - 1](t);
     }
 
     public static float Linear(float t) => EaseCurves.Linear(t);
@@ -89,24 +81,15 @@ public static class Easing
 
     public static float InOutBounce(float t) => EaseCurves.InOutBounce(t);
 
-    private static void Set()
+    private static Func<float, float>[] Build(EaseTable table)
     {
-        if (EngineRuntime.HasCurrent)
+        Application.Quitting += () =>
         {
-            EngineRuntime game = EngineRuntime.Current;
-            owner = game;
+            Log.Info("Cleaned Static array of actions");
+            table.actions = null;
+        };
 
-            // An older game quitting late must not drop the table a newer game built.
-            Application.Quitting += () =>
-            {
-                if (ReferenceEquals(owner, game))
-                {
-                    Clean();
-                }
-            };
-        }
-
-        actions =
+        return
         [
             Linear,
             InSine,
@@ -142,10 +125,8 @@ public static class Easing
         ];
     }
 
-    private static void Clean()
+    private sealed class EaseTable
     {
-        Log.Info("Cleaned Static array of actions");
-        actions = null;
-        owner = null;
+        public Func<float, float>[]? actions;
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Loop;
 
 namespace Brenvik.AddOns;
 
@@ -7,7 +8,12 @@ public static class SceneLoader
 {
     public const uint LOADERINDEX = 2;
 
-    public static AsyncLoader? currentLoader;
+    /// <summary>The running game's screened load, while its screen lives.</summary>
+    public static AsyncLoader? currentLoader
+    {
+        get => EngineRuntime.Current.State<LoaderState>().loader;
+        private set => EngineRuntime.Current.State<LoaderState>().loader = value;
+    }
 
     /// <summary>True while a screened load is under way; its screen goes with the old scene.</summary>
     public static bool IsLoading => currentLoader != null;
@@ -40,4 +46,9 @@ public static class SceneLoader
     }
 
     public static bool LoadCurrent(bool withScreen) => LoadScene((uint)SceneManager.ActiveScene.BuildIndex, withScreen);
+
+    private sealed class LoaderState
+    {
+        public AsyncLoader? loader;
+    }
 }

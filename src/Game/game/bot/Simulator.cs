@@ -8,35 +8,36 @@ namespace Tolmarin;
 /// <summary>
 /// Owns the prediction scene "PhyScene": copies of the arena and of each ball in a physics world that only
 /// <see cref="Simulate"/> steps, by <see cref="DELTATIME"/> at a time, recording where each copy goes.
+/// Each game has its own prediction scene, listeners and callback.
 /// </summary>
 public static class Simulator
 {
     public const float DELTATIME = 0.1f;
 
     /// <summary>Raised after every simulation with the number of steps it ran.</summary>
-    public static Action<int>? onSimulate;
-
-    private static Scene? predictionScene;
-    private static PhysicsWorld? phyPredictionScene;
-    private static List<SimulationListener> listeners = new();
-
-    // The runtime the prediction scene belongs to: a new game never reaches into an old one's scene.
-    private static EngineRuntime? owner;
+    public static Action<int>? onSimulate
+    {
+        get => Game.onSimulate;
+        set => Game.onSimulate = value;
+    }
 
     /// <summary>The prediction scene of the current game, if loaded.</summary>
-    public static Scene? PredictionScene => IsLoaded ? predictionScene : null;
+    public static Scene? PredictionScene => IsLoaded ? Game.predictionScene : null;
 
-    private static bool IsLoaded => predictionScene is not null && predictionScene.IsLoaded && EngineRuntime.HasCurrent && ReferenceEquals(owner, EngineRuntime.Current);
+    public static int ListenerCount => Game.listeners.Count;
 
-    public static int ListenerCount => listeners.Count;
+    private static PredictionState Game => EngineRuntime.Current.State<PredictionState>();
+
+    private static bool IsLoaded => Game.predictionScene is { IsLoaded: true };
 
     /// <summary>Makes a fresh prediction scene with a world of its own that the frame loop never steps.</summary>
     public static void Load()
     {
-        listeners = new List<SimulationListener>();
-        owner = EngineRuntime.Current;
-        predictionScene = SceneManager.CreateScene("PhyScene");
-        phyPredictionScene = PhysicsWorld.Create(predictionScene, autoStep: false, stepLength: DELTATIME);
+        PredictionState game = Game;
+        game.listeners = new List<SimulationListener>();
+        game.predictionScene = SceneManager.CreateScene("PhyScene");
+        PhysicsWorld phyPredictionScene = PhysicsWorld.Create(game.predictionScene, autoStep: false, stepLength: DELTATIME);
+        game.phyPredictionScene = phyPredictionScene;
 
         // Only the balls fly here, touching the court now and then: three Jitter steps per prediction step
         // instead of six keep the flight's integration and halve what a prediction costs.
@@ -55,7 +56,7 @@ public static class Simulator
         }
 
         GameObject source = coll.GameObject;
-        GameObject copy = EngineObject.InstantiateInScene(source, predictionScene!, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
+        GameObject copy = EngineObject.InstantiateInScene(source, Game.predictionScene!, source.Transform.Position, source.Transform.Rotation, KeepsInPrediction);
         copy.Name = source.Name;
         copy.Transform.LocalScale = source.Transform.LossyScale;
 
@@ -69,6 +70,7 @@ public static class Simulator
     /// <summary>Registers a listener once; a second registration changes nothing.</summary>
     public static void AddListener(SimulationListener listener)
     {
+        List<SimulationListener> listeners = Game.listeners;
         if (!listeners.Contains(listener))
         {
             listeners.Add(listener);
@@ -78,6 +80,8 @@ public static class Simulator
     /// <summary>Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds.</summary>
     public static void Simulate(float predictionTime)
     {
+        PredictionState game = Game;
+        List<SimulationListener> listeners = game.listeners;
         int n = (int)(predictionTime / DELTATIME);
         for (int i = 0; i < listeners.Count; i++)
         {
@@ -85,11 +89,11 @@ public static class Simulator
             listeners[i].Sync();
         }
 
-        if (IsLoaded && !phyPredictionScene!.IsDisposed)
+        if (IsLoaded && game.phyPredictionScene is { IsDisposed: false } world)
         {
             for (int step = 0; step < n; step++)
             {
-                phyPredictionScene.Step(DELTATIME);
+                world.Step(DELTATIME);
                 for (int i = 0; i < listeners.Count; i++)
                 {
                     listeners[i].Listen();
@@ -97,20 +101,30 @@ public static class Simulator
             }
         }
 
-        onSimulate?.Invoke(n);
+        game.onSimulate?.Invoke(n);
     }
 
     /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
     public static void Clean()
     {
+        PredictionState game = Game;
+        List<SimulationListener> listeners = game.listeners;
         foreach (SimulationListener listener in listeners)
         {
             listener.Destroy();
         }
 
         listeners.Clear();
-        onSimulate = null;
+        game.onSimulate = null;
     }
 
     private static bool KeepsInPrediction(Component c) => c is Rigidbody or Collider or SideWall;
+
+    private sealed class PredictionState
+    {
+        public Scene? predictionScene;
+        public PhysicsWorld? phyPredictionScene;
+        public List<SimulationListener> listeners = new();
+        public Action<int>? onSimulate;
+    }
 }
