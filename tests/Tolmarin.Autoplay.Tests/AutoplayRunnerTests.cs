@@ -50,8 +50,9 @@ public sealed class AutoplayRunnerTests
         Assert.All(report.Matches.Skip(1), m => Assert.False(m.Tutorial));
         Assert.Equal(2, report.Statistics.Matches);
         // The tutorial's lesson stops the ball right at the head, so the tap that ends it meets the ball there.
-        // A ball the bot heads back may still fall on the idle player: only then may the player's figure touch it.
-        Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.True(r.PlayerTouches == 0 || r.BotTouches > 0, $"{r}"));
+        // A ball the bot heads back, or a serve toward the player's half, may still fall on the idle player:
+        // only then may the player's figure touch it.
+        Assert.All(report.Matches.Where(m => !m.Tutorial).SelectMany(m => m.Rallies), r => Assert.True(r.PlayerTouches == 0 || r.BotTouches > 0 || r.NetCrossings == 0, $"{r}"));
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public static class GameRandom
 
     public static void Seed(int seed) => EngineRuntime.Current.Random = new Random(seed);
 
+    /// <summary>
+    /// Starts the stream again from the run's seed and <paramref name="part"/> alone: what follows depends
+    /// neither on the draws before it nor on how long the frames before it took.
+    /// </summary>
+    public static void SeedPart(int part) => Seed(unchecked((EngineRuntime.Current.Seed * 486187739) + (part * 16777619) + 1));
+
     /// <summary>A float in [0, 1).</summary>
     public static float Value => (float)R.NextDouble();
 

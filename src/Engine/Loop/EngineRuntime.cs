@@ -32,7 +32,9 @@ public sealed class EngineRuntime
     {
         // A runtime is current where it was made until another is made or entered there.
         current.Value = this;
+        Seed = options.Seed;
         Random = new Random(options.Seed);
+        PresentationRandom = new Random(unchecked((options.Seed * 7919) + 104729));
         DataFolder = new DataFolder(options.DataFolder);
         Preferences = new PreferenceStore(DataFolder);
         Catalog = options.Catalog;
@@ -67,6 +69,12 @@ public sealed class EngineRuntime
     internal PreferenceStore Preferences { get; }
 
     public Random Random { get; set; }
+
+    /// <summary>The seed the run started with.</summary>
+    public int Seed { get; }
+
+    /// <summary>Randomness for what is only seen and heard (sounds, effects, flying coins), apart from the game's own.</summary>
+    public Random PresentationRandom { get; }
 
     public DataFolder DataFolder { get; }
 

@@ -45,7 +45,7 @@ public sealed class FlyingResourceData
     // Uniform over all orientations (Shoemake's method).
     private static Quaternion RandomRotation()
     {
-        float u1 = GameRandom.Value, u2 = GameRandom.Value * MathF.Tau, u3 = GameRandom.Value * MathF.Tau;
+        float u1 = PresentationRandom.Value, u2 = PresentationRandom.Value * MathF.Tau, u3 = PresentationRandom.Value * MathF.Tau;
         float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
         return new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3));
     }

@@ -267,7 +267,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle!.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false);
         if (effect != null)
         {
-            effect!.Transform.LocalScale = Vector3.One * GameRandom.Range(0.7f, 0.9f);
+            effect!.Transform.LocalScale = Vector3.One * PresentationRandom.Range(0.7f, 0.9f);
         }
     }
 

@@ -38,6 +38,10 @@ public sealed class Level : Component
             return null;
         }
 
+        // A level's ball, bot and throws follow from the run's seed and the level alone, however the
+        // matches before it went.
+        GameRandom.SeedPart(tutorialActive ? -1 : (int)index);
+
         if (tutorialActive)
         {
             Level? tutorial = spawner!.SpawnTutorial();

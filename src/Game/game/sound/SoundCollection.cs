@@ -18,7 +18,7 @@ public sealed class SoundCollection
         AudioClip[] clips = mainSounds[(int)soundType];
         if (soundType == SoundType.Random)
         {
-            destination += (uint)GameRandom.Range(0, (int)Math.Min(indexRange, int.MaxValue));
+            destination += (uint)PresentationRandom.Range(0, (int)Math.Min(indexRange, int.MaxValue));
         }
 
         return clips[destination];
