@@ -63,6 +63,26 @@ public sealed class AutoplayReportTests
     }
 
     [Fact]
+    public void MergedJobsKeepEveryJobsCensusesAndFuzzTallies()
+    {
+        AutoplayReport first = Part(100, 2, 600, Match("bot", 50, (1, 1)), Match("bot", 50, (1, 1)));
+        first.Soak = new SoakReport { Samples = [new SoakSample { Match = 0 }, new SoakSample { Match = 1 }], HeapSlopeBytesPerMatch = 10 };
+        first.Fuzz = new FuzzReport { Presses = 3, Moves = 30, Releases = 2, Jumps = 1, PressesByStage = new() { ["GameOn"] = 2, ["Loaded"] = 1 } };
+        AutoplayReport second = Part(100, 2, 600, Match("player", 50, (1, 1)));
+        second.Soak = new SoakReport { Samples = [new SoakSample { Match = 0 }], Growth = ["routines: 9 after match 0"], HeapSlopeBytesPerMatch = 40 };
+        second.Fuzz = new FuzzReport { Presses = 4, Moves = 40, Releases = 4, Jumps = 0, PressesByStage = new() { ["GameOn"] = 4 } };
+
+        AutoplayReport merged = ParallelAutoplay.Merge([first, second], wallSeconds: 2);
+
+        Assert.Equal([0, 1, 2], merged.Soak!.Samples.Select(s => s.Match));
+        Assert.Equal(["job 1: routines: 9 after match 0"], merged.Soak.Growth);
+        Assert.Equal(40, merged.Soak.HeapSlopeBytesPerMatch);
+        Assert.Equal((7, 70, 6, 1), (merged.Fuzz!.Presses, merged.Fuzz.Moves, merged.Fuzz.Releases, merged.Fuzz.Jumps));
+        Assert.Equal(6, merged.Fuzz.PressesByStage["GameOn"]);
+        Assert.Equal(1, merged.Fuzz.PressesByStage["Loaded"]);
+    }
+
+    [Fact]
     public void TheReportSurvivesItsJsonAndTheSummaryNamesTheStatistics()
     {
         AutoplayReport report = Part(100, 2, 600, Match("player", 50, (1, 1)));

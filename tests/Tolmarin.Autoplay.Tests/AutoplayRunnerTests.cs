@@ -96,6 +96,34 @@ public sealed class AutoplayRunnerTests
         Assert.Equal(0, report.Totals.NonFiniteEvents);
     }
 
+    [Fact]
+    public void ARunWhoseWinsNeverReachTheDiskFailsThoughTheGamePlaysOnFromThem()
+    {
+        // A link at the game-wide path is read through but never written over: the file it leads to keeps
+        // the first level while the game goes on in memory.
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        string outside = Path.Combine(dir.Path, "outside.squibo");
+        AutoplayRunner.WriteFirstLevelSave(data);
+        File.Move(Path.Combine(data, "GameStaticSave_Static.squibo"), outside);
+        File.CreateSymbolicLink(Path.Combine(data, "GameStaticSave_Static.squibo"), outside);
+
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 5, Strength = 1f, DataFolder = data });
+
+        Assert.True(report.Failures.Any(f => f.Contains("the game-wide save on the disk holds level 0 with 100 coins, not level", StringComparison.Ordinal)), string.Join(" | ", report.Failures));
+    }
+
+    [Fact]
+    public void AGameThatSavesEveryWinAndCoinPassesTheSaveCheckAfterEachMatch()
+    {
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 11, Strength = 1f });
+
+        Assert.Empty(report.Failures);
+
+        // Every match but the last is followed by a scene load, which the check reads.
+        Assert.Equal(report.Matches.Count - 1, report.Totals.SavesChecked);
+    }
+
     private static bool IsTutorialScene(AutoplayReport report, SoakSample s) =>
         report.Matches.Any(m => m.Index == s.Match && m.Tutorial);
 }

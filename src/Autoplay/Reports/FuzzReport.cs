@@ -14,4 +14,17 @@ public sealed class FuzzReport
 
     /// <summary>Presses by the stage the game manager was in when they happened.</summary>
     public Dictionary<string, int> PressesByStage { get; set; } = new();
+
+    /// <summary>Adds another job's presses, moves, releases and jumps.</summary>
+    public void Add(FuzzReport part)
+    {
+        Presses += part.Presses;
+        Moves += part.Moves;
+        Releases += part.Releases;
+        Jumps += part.Jumps;
+        foreach ((string stage, int n) in part.PressesByStage)
+        {
+            PressesByStage[stage] = PressesByStage.GetValueOrDefault(stage) + n;
+        }
+    }
 }

@@ -23,7 +23,7 @@ public sealed class AutoplayRunner
     private readonly ProcessMeter meter = new();
     private readonly PhysicsStepWatch physicsWatch = new();
     private readonly AllocationSampler allocations = new();
-    private readonly SaveGuard saves = new();
+    private readonly SaveGuard saves;
     private readonly SoakWatch? soak;
     private readonly RunProgress? progress;
     private int matchesSeen;
@@ -38,6 +38,7 @@ public sealed class AutoplayRunner
         this.player = player ?? (options.FuzzInput
             ? new RandomPointer(options.Seed)
             : new ScriptedPlayer(options.Strength, options.Seed));
+        saves = new SaveGuard(tracker.Finished);
         tracker.SceneSettled += saves.Check;
         if (options.Soak)
         {
@@ -93,6 +94,7 @@ public sealed class AutoplayRunner
             // The game's own allocations: the simulated pointer's queue is the runner's, not the game's.
             long before = rallyBefore ? GC.GetAllocatedBytesForCurrentThread() : 0;
             host.Step();
+            saves.Watch();
             tracker.AfterFrame();
             physicsWatch.Watch();
             CountEndedMatches();

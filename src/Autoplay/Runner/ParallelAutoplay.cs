@@ -140,7 +140,7 @@ public sealed class ParallelAutoplay
         return process;
     }
 
-    /// <summary>One report of all jobs: matches in job order, costs summed, the wall time the parent's.</summary>
+    /// <summary>One report of all jobs: matches in job order, costs, censuses and fuzz tallies summed, the wall time the parent's.</summary>
     public static AutoplayReport Merge(IReadOnlyList<AutoplayReport> parts, double wallSeconds)
     {
         var merged = new AutoplayReport();
@@ -155,6 +155,16 @@ public sealed class ParallelAutoplay
             merged.Strength = part.Strength;
             merged.BotLevelOffset = part.BotLevelOffset;
             merged.MatchesRequested += part.MatchesRequested;
+            if (part.Soak is not null)
+            {
+                (merged.Soak ??= new SoakReport()).Add(part.Soak, job, merged.Matches.Count);
+            }
+
+            if (part.Fuzz is not null)
+            {
+                (merged.Fuzz ??= new FuzzReport()).Add(part.Fuzz);
+            }
+
             foreach (MatchReport m in part.Matches)
             {
                 m.Index = merged.Matches.Count;
