@@ -97,20 +97,17 @@ public sealed class AutoplayRunnerTests
     }
 
     [Fact]
-    public void ARunWhoseWinsNeverReachTheDiskFailsThoughTheGamePlaysOnFromThem()
+    public void ARunWhoseProgressNeverReachesTheDiskFailsThoughTheGamePlaysOnFromIt()
     {
-        // A link at the game-wide path is read through but never written over: the file it leads to keeps
-        // the first level while the game goes on in memory.
+        // A link that leads nowhere at the game-wide path is never written over: the tutorial's lesson
+        // moves the game on to the first level in memory only, whatever the match's outcome.
         using var dir = new TempDir();
-        string data = Path.Combine(dir.Path, "data");
-        string outside = Path.Combine(dir.Path, "outside.squibo");
-        AutoplayRunner.WriteFirstLevelSave(data);
-        File.Move(Path.Combine(data, "GameStaticSave_Static.squibo"), outside);
-        File.CreateSymbolicLink(Path.Combine(data, "GameStaticSave_Static.squibo"), outside);
+        File.CreateSymbolicLink(Path.Combine(dir.Path, "GameStaticSave_Static.squibo"), Path.Combine(dir.Path, "nowhere"));
 
-        AutoplayReport report = Run(new AutoplayOptions { Matches = 3, Seed = 5, Strength = 1f, DataFolder = data });
+        AutoplayReport report = Run(new AutoplayOptions { Matches = 1, Seed = 5, Strength = 1f, DataFolder = dir.Path });
 
-        Assert.True(report.Failures.Any(f => f.Contains("the game-wide save on the disk holds level 0 with 100 coins, not level", StringComparison.Ordinal)), string.Join(" | ", report.Failures));
+        Assert.True(report.Matches[0].Tutorial && !report.Matches[1].Tutorial);
+        Assert.True(report.Failures.Any(f => f.Contains("after match 0 (the tutorial at level 0) the game-wide save on the disk is a link that leads nowhere", StringComparison.Ordinal)), string.Join(" | ", report.Failures));
     }
 
     [Fact]
