@@ -1,9 +1,12 @@
 namespace Engine.Core;
 
 /// <summary>
-/// Base of everything that lives in a scene. A destroyed object compares equal to null and converts to
-/// false, so game code can keep plain references and test them with <c>== null</c> or <c>!obj</c>.
-/// Use those forms, never <c>is null</c>, which skips the destroyed check.
+/// Base of everything that lives in a scene. A destroyed object compares equal to null through
+/// <c>==</c> and converts to false, so game code can keep plain references and test them with
+/// <c>== null</c>, <c>!obj</c> or <see cref="EngineObjectAlive.IsAlive"/> (which the compiler's null
+/// analysis follows); never with <c>is null</c>, which skips the destroyed check. <see cref="Equals"/>
+/// and <see cref="GetHashCode"/> are plain identity, so an object, destroyed or not, is found in and
+/// removed from the sets and dictionaries it was put in.
 /// </summary>
 public abstract class EngineObject
 {
@@ -40,7 +43,7 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

@@ -29,7 +29,7 @@ public abstract class EndingScreen : WaublingWindow, IPointerDownHandler
 
         if (slide != null)
         {
-            slide!.Load(0f, 1f);
+            slide.Load(0f, 1f);
         }
 
         targetValue = val;
@@ -55,7 +55,7 @@ public abstract class EndingScreen : WaublingWindow, IPointerDownHandler
         HapticManager.Instance?.Vibrate(pulse);
         if (figure != null)
         {
-            figure!.SetBool("WasVictorious", victorious);
+            figure.SetBool("WasVictorious", victorious);
             figure.SetTrigger("Animate");
         }
     }
@@ -90,7 +90,7 @@ public abstract class EndingScreen : WaublingWindow, IPointerDownHandler
 
             if (slide != null)
             {
-                slide!.ChangeValue(current);
+                slide.ChangeValue(current);
             }
 
             yield return null;

@@ -220,21 +220,21 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         BotCharacter? bot = GameObject.GetComponentInChildren<BotCharacter>();
         var save = new GameSave(
             records.ToArray(),
-            ball != null ? ball!.Stats.ID : 0,
-            skinner != null ? skinner!.id : Vector2Int.Zero,
-            bot != null ? bot!.Name : null);
+            ball.IsAlive() ? ball.Stats.ID : 0,
+            skinner.IsAlive() ? skinner.id : Vector2Int.Zero,
+            bot.IsAlive() ? bot.Name : null);
         BinarySaver.ComplexSave(save, currentLevelIndex);
     }
 
     /// <summary>Restores the level's saved dynamic objects, or gives every one its default record.</summary>
     public void Load()
     {
-        if (saveTransform == null)
+        if (!saveTransform.IsAlive())
         {
             saveTransform = Transform;
         }
 
-        ISaveableDynamic[] collected = saveTransform!.GameObject.GetComponentsInChildren<ISaveableDynamic>();
+        ISaveableDynamic[] collected = saveTransform.GameObject.GetComponentsInChildren<ISaveableDynamic>();
         if (BinarySaver.LevelExists(currentLevelIndex))
         {
             gSave = BinarySaver.ComplexLoad(currentLevelIndex);

@@ -137,9 +137,9 @@ public sealed class InputManager : LoadedSingleton<InputManager>, IPointerDownHa
         }
 
         await Engine.Loop.GameTask.Delay(100);
-        if (fingerObj != null)
+        if (fingerObj.IsAlive())
         {
-            fingerObj!.GameObject.SetActive(false);
+            fingerObj.GameObject.SetActive(false);
         }
     }
 }

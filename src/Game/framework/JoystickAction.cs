@@ -56,7 +56,7 @@ public sealed class JoystickAction : InputAction
         S.onActionLoad?.Invoke();
         S.isOn = true;
         InputManager? manager = InputManager.Instance;
-        GameObject instance = EngineObject.Instantiate(joyStickTemplate!, manager != null ? manager!.Transform : null);
+        GameObject instance = EngineObject.Instantiate(joyStickTemplate!, manager.IsAlive() ? manager.Transform : null);
         fullJoystick = instance.Transform;
         handle = fullJoystick.GetChild(0);
         instance.SetActive(false);
@@ -66,9 +66,9 @@ public sealed class JoystickAction : InputAction
     {
         S.onActionRemove?.Invoke();
         S.isOn = false;
-        if (fullJoystick != null)
+        if (fullJoystick.IsAlive())
         {
-            EngineObject.Destroy(fullJoystick!.GameObject);
+            EngineObject.Destroy(fullJoystick.GameObject);
         }
     }
 

@@ -44,9 +44,9 @@ public sealed class ResourceManager : Component, IGatherable, ITeamable
         }
 
         Bank? bank = Bank.Instance;
-        if (bank != null)
+        if (bank.IsAlive())
         {
-            bank!.onResourceChange += OnResourceChange;
+            bank.onResourceChange += OnResourceChange;
             bank.onCapacityChange += OnCapacityChange;
         }
     }

@@ -94,7 +94,7 @@ public sealed class Spawner : LoadedSingleton<Spawner>
     {
     }
 
-    private static Transform? ManagerTransform => GameManager.Instance != null ? GameManager.Instance!.Transform : null;
+    private static Transform? ManagerTransform => GameManager.Instance.IsAlive() ? GameManager.Instance.Transform : null;
 
     private static T? Spawn<T>(GameObject? template, Transform? parent)
         where T : class

@@ -78,7 +78,7 @@ public sealed class SpawnerData : EditedScriptable
         for (int i = 0; i < dinamicObjects.Length; i++)
         {
             GameObject? template = dinamicObjects[i]?.SpawnObject;
-            ISaveableDynamic? saveable = template != null ? template!.GetComponent<ISaveableDynamic>() : null;
+            ISaveableDynamic? saveable = template.IsAlive() ? template.GetComponent<ISaveableDynamic>() : null;
             if (saveable is not null)
             {
                 saveable.SaveID = (uint)i;

@@ -29,15 +29,15 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
     public float fadeTime = 0.1f;
     public Color fadeColor = Color.Black;
 
-    public Transform? SideCanvas => sideCanvas != null ? sideCanvas!.Transform : null;
+    public Transform? SideCanvas => sideCanvas.IsAlive() ? sideCanvas.Transform : null;
 
     public string LevelText
     {
         set
         {
-            if (levelText != null)
+            if (levelText.IsAlive())
             {
-                levelText!.Content = value;
+                levelText.Content = value;
             }
         }
     }
@@ -45,10 +45,10 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
     public override void GameLoad()
     {
         base.GameLoad();
-        string number = ((GameManager.Instance != null ? GameManager.Instance!.CurrentLevel : 0u) + 1).ToString();
-        if (levelSlide != null)
+        string number = ((GameManager.Instance.IsAlive() ? GameManager.Instance.CurrentLevel : 0u) + 1).ToString();
+        if (levelSlide.IsAlive())
         {
-            levelSlide!.ChangeValue(0f);
+            levelSlide.ChangeValue(0f);
             levelSlide.OverrideDisplay(number);
         }
 
@@ -85,9 +85,9 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
 
     public void SlideLevel(float val)
     {
-        if (levelSlide != null)
+        if (levelSlide.IsAlive())
         {
-            levelSlide!.ChangeValue(MathUtil.Clamp01(val));
+            levelSlide.ChangeValue(MathUtil.Clamp01(val));
         }
     }
 
@@ -131,25 +131,25 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
     {
         yield return new WaitForSeconds(waitTillWindowTime);
         EndingScreen? screen = Spawner.Instance?.SpawnStatic<EndingScreen>(id, Transform);
-        if (screen == null)
+        if (!screen.IsAlive())
         {
             // The table has reported the missing template; the game stays on the ended court.
             yield break;
         }
 
-        screen!.Turn(true);
+        screen.Turn(true);
         screen.GiveTarget(val);
     }
 
     // Above its siblings, with any running fade stopped where it is.
     private Image? BeginFade()
     {
-        if (fadeImage == null)
+        if (!fadeImage.IsAlive())
         {
             return null;
         }
 
-        fadeImage!.Transform.SetAsLastSibling();
+        fadeImage.Transform.SetAsLastSibling();
         Tweens.Kill(fadeImage);
         fadeImage.GameObject.SetActive(true);
         return fadeImage;
@@ -157,12 +157,12 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
 
     private void EndFade()
     {
-        if (fadeImage == null)
+        if (!fadeImage.IsAlive())
         {
             return;
         }
 
-        fadeImage!.Color = fadeColor.WithAlpha(0f);
+        fadeImage.Color = fadeColor.WithAlpha(0f);
         fadeImage.GameObject.SetActive(false);
     }
 
@@ -178,9 +178,9 @@ public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
 
     private void ShowRestart(bool show)
     {
-        if (restartButton != null)
+        if (restartButton.IsAlive())
         {
-            restartButton!.SetActive(show);
+            restartButton.SetActive(show);
         }
     }
 }

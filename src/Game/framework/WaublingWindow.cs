@@ -119,9 +119,9 @@ public abstract class WaublingWindow : Component
 
     private void SetInteractable(bool value)
     {
-        if (group != null)
+        if (group.IsAlive())
         {
-            group!.Interactable = value;
+            group.Interactable = value;
         }
     }
 }

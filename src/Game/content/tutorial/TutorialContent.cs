@@ -36,9 +36,9 @@ public static class TutorialContent
         Tutorial tutorial = level.GameObject.AddComponent<Tutorial>();
         tutorial.swipe = LessonSwipe;
         Ball? ball = level.GetComponentInChildren<Ball>(true);
-        if (ball != null)
+        if (ball.IsAlive())
         {
-            BallStats throwAtPlayer = ball!.stats.Copy();
+            BallStats throwAtPlayer = ball.stats.Copy();
             throwAtPlayer.constAngle = true;
             throwAtPlayer.cAngle = LessonThrowAngle;
             throwAtPlayer.forceAmount = new Vector2(LessonThrowSpeed, LessonThrowSpeed);

@@ -19,16 +19,16 @@ public sealed class AsyncLoader : Component, IPointerDownHandler
     public static Transform? FallbackParent()
     {
         Canvas? canvas = FindObjectOfType<Canvas>();
-        return canvas != null ? canvas!.Transform : null;
+        return canvas.IsAlive() ? canvas.Transform : null;
     }
 
     public void LoadScene(uint sceneIndex)
     {
         GameObject.SetActive(true);
         StartCoroutine(Loading(sceneIndex));
-        if (slide != null)
+        if (slide.IsAlive())
         {
-            slide!.Load(0f, 1f);
+            slide.Load(0f, 1f);
         }
     }
 
@@ -40,17 +40,17 @@ public sealed class AsyncLoader : Component, IPointerDownHandler
     private IEnumerator Loading(uint sceneIndex)
     {
         AsyncOperation op = SceneManager.LoadSceneAsync((int)sceneIndex);
-        if (image != null && background != null)
+        if (image.IsAlive() && background != null)
         {
-            image!.Sprite = background.Sprite;
+            image.Sprite = background.Sprite;
         }
 
         op.Completed += _ => OnSceneLoad();
         while (!op.IsDone)
         {
-            if (slide != null)
+            if (slide.IsAlive())
             {
-                slide!.ChangeValue(op.Progress);
+                slide.ChangeValue(op.Progress);
             }
 
             yield return null;

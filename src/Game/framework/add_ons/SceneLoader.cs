@@ -31,9 +31,9 @@ public static class SceneLoader
             return true;
         }
 
-        Transform? parent = UIManager.Instance != null ? UIManager.Instance!.Transform : AsyncLoader.FallbackParent();
+        Transform? parent = UIManager.Instance.IsAlive() ? UIManager.Instance.Transform : AsyncLoader.FallbackParent();
         AsyncLoader? loader = Spawner.Instance?.SpawnStatic<AsyncLoader>(LOADERINDEX, parent);
-        if (loader == null)
+        if (!loader.IsAlive())
         {
             // No loading screen to show: load at once rather than not at all.
             SceneManager.LoadScene((int)index);
@@ -41,7 +41,7 @@ public static class SceneLoader
         }
 
         currentLoader = loader;
-        loader!.LoadScene(index);
+        loader.LoadScene(index);
         return true;
     }
 

@@ -40,12 +40,12 @@ public sealed class SpriteSlider : Component
 
     private void Fit()
     {
-        if (fill == null)
+        if (!fill.IsAlive())
         {
             return;
         }
 
-        Transform t = fill!.Transform;
+        Transform t = fill.Transform;
         Vector3 p = t.LocalPosition;
         t.LocalPosition = new Vector3((val - 1f) * slideLine, p.Y, p.Z);
     }

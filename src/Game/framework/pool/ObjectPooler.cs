@@ -42,12 +42,12 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
         }
 
         PoolObject? o = TakeIdle(pool);
-        if (o == null)
+        if (!o.IsAlive())
         {
             return null;
         }
 
-        o!.Transform.SetParent(_parent, true);
+        o.Transform.SetParent(_parent, true);
         if (local)
         {
             o.Transform.SetLocalPositionAndRotation(position, rotation);

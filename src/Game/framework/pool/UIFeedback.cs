@@ -76,9 +76,9 @@ public sealed class UIFeedback : PoolObject
 
         Tweens.Kill(Transform);
         isFlying = true;
-        if (txt != null)
+        if (txt.IsAlive())
         {
-            txt!.Content = "+" + AddOns.AddOns.SquashedString(amount);
+            txt.Content = "+" + AddOns.AddOns.SquashedString(amount);
         }
 
         return true;

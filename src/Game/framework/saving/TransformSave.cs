@@ -16,12 +16,12 @@ public sealed class TransformSave
 
     public TransformSave(Transform? transform)
     {
-        if (transform == null)
+        if (!transform.IsAlive())
         {
             return;
         }
 
-        Vector3 p = transform!.Position;
+        Vector3 p = transform.Position;
         Vector3 e = EulerAngles.FromQuaternion(transform.Rotation);
         Vector3 s = transform.LocalScale;
         transformData = [p.X, p.Y, p.Z, e.X, e.Y, e.Z, s.X, s.Y, s.Z];

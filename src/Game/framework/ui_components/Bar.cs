@@ -121,9 +121,9 @@ public abstract class Bar : Component
 
     private void SetText(string text)
     {
-        if (txt != null)
+        if (txt.IsAlive())
         {
-            txt!.Text = text;
+            txt.Text = text;
         }
     }
 

@@ -46,27 +46,27 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
     public void OnEndUpdate()
     {
         Bank? bank = Bank.Instance;
-        if (bank == null)
+        if (!bank.IsAlive())
         {
             return;
         }
 
-        ulong amount = bank!.GetResource(teamID, resource);
+        ulong amount = bank.GetResource(teamID, resource);
         string text = AddOns.AddOns.SquashedString((double)amount);
         if (showLimits)
         {
             ulong capacity = bank.GetCapacity(teamID, resource);
             text += " / " + AddOns.AddOns.SquashedString((double)capacity);
-            if (slider != null)
+            if (slider.IsAlive())
             {
-                slider!.MaxValue = 1f;
+                slider.MaxValue = 1f;
                 slider.Value = (float)((double)amount / capacity);
             }
         }
 
-        if (displayText != null)
+        if (displayText.IsAlive())
         {
-            displayText!.Content = text;
+            displayText.Content = text;
         }
     }
 
@@ -84,9 +84,9 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
 
     public void Clean()
     {
-        if (resourceIcon != null)
+        if (resourceIcon.IsAlive())
         {
-            Tweens.Kill(resourceIcon!.Transform);
+            Tweens.Kill(resourceIcon.Transform);
         }
     }
 
@@ -97,13 +97,13 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
     // The label has landed: wobble the icon and show the amount at the wobble's end.
     private void Wauble()
     {
-        if (resourceIcon == null)
+        if (!resourceIcon.IsAlive())
         {
             OnEndUpdate();
             return;
         }
 
-        Transform icon = resourceIcon!.Transform;
+        Transform icon = resourceIcon.Transform;
         if (Tweens.IsTweening(icon))
         {
             OnEndUpdate();

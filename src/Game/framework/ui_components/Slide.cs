@@ -13,7 +13,7 @@ public sealed class Slide : Component
     public SlideDisplayType displayType = SlideDisplayType.None;
 
     /// <summary>The value the slider shows now.</summary>
-    public float Value => slider != null ? slider!.Value : 0f;
+    public float Value => slider.IsAlive() ? slider.Value : 0f;
 
     protected override void Start()
     {
@@ -25,9 +25,9 @@ public sealed class Slide : Component
 
     public void Load(float val, float maxVal)
     {
-        if (slider != null)
+        if (slider.IsAlive())
         {
-            slider!.MaxValue = maxVal;
+            slider.MaxValue = maxVal;
         }
 
         ChangeValue(val);
@@ -35,11 +35,11 @@ public sealed class Slide : Component
 
     public void ChangeValue(float val)
     {
-        float max = slider != null ? slider!.MaxValue : 1f;
+        float max = slider.IsAlive() ? slider.MaxValue : 1f;
         float v = MathF.Min(val, max);
-        if (slider != null)
+        if (slider.IsAlive())
         {
-            slider!.Value = v;
+            slider.Value = v;
         }
 
         switch (displayType)
@@ -57,9 +57,9 @@ public sealed class Slide : Component
 
     private void SetText(string text)
     {
-        if (txt != null)
+        if (txt.IsAlive())
         {
-            txt!.Content = text;
+            txt.Content = text;
         }
     }
 }

@@ -79,7 +79,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         set => timeOnSameSide = value;
     }
 
-    public Bounds MeshBounds => _renderer != null ? _renderer!.Bounds : new Bounds(Transform.Position, Vector3.Zero);
+    public Bounds MeshBounds => _renderer.IsAlive() ? _renderer.Bounds : new Bounds(Transform.Position, Vector3.Zero);
 
     public ExistanceType Existance => ExistanceType.Ball;
 
@@ -137,9 +137,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     {
         loader = new TransformLoader(Transform);
         body = GetComponent<Rigidbody>();
-        if (body != null)
+        if (body.IsAlive())
         {
-            body!.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
             body.IsKinematic = true;
         }
 
@@ -153,7 +153,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
         Collider? own = GetComponent<Collider>();
         Collider? copy = own != null ? Simulator.AddColliderInSimulation(own!) : null;
-        Rigidbody? copyBody = copy != null ? copy!.AttachedRigidbody : null;
+        Rigidbody? copyBody = copy.IsAlive() ? copy.AttachedRigidbody : null;
         if (copyBody != null && body != null)
         {
             timeline = new SimulationListener(copyBody!, body!);
@@ -172,7 +172,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         if (body == null)
         {
             body = GetComponent<Rigidbody>();
-            if (body == null)
+            if (!body.IsAlive())
             {
                 return;
             }
@@ -180,7 +180,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
         CameraManager.Instance?.AddTarget(this);
         stats.Trow(body!);
-        oldPosition = body!.Position;
+        oldPosition = body.Position;
         currentStuckTime = 0f;
         playSerial++;
         lastPlayerTouch = double.NegativeInfinity;
@@ -194,9 +194,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     {
         StopAllCoroutines();
         CameraManager.Instance?.RemoveTarget(this);
-        if (body != null)
+        if (body.IsAlive())
         {
-            body!.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+            body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
             body.IsKinematic = true;
         }
 
@@ -207,13 +207,13 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
     protected override void FixedUpdate()
     {
-        if (body == null || GameManager.Instance == null || GameManager.Instance!.GameStage != GameStage.GameOn)
+        if (!body.IsAlive() || !GameManager.Instance.IsAlive() || GameManager.Instance.GameStage != GameStage.GameOn)
         {
             return;
         }
 
         float h = Engine.Timing.Time.FixedDeltaTime;
-        Vector3 p = body!.Position;
+        Vector3 p = body.Position;
         if (Vector3.Distance(oldPosition, p) < stuckError * h)
         {
             currentStuckTime += h;
@@ -253,21 +253,21 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         }
 
         Rigidbody? other = collision.Rigidbody;
-        if (other == null || other!.Velocity.Length() < stats.MinShakeVelocity)
+        if (!other.IsAlive() || other.Velocity.Length() < stats.MinShakeVelocity)
         {
             return;
         }
 
         CameraManager.Instance?.SmallShake();
-        if (hitParticle == null || collision.ContactCount == 0)
+        if (!hitParticle.IsAlive() || collision.ContactCount == 0)
         {
             return;
         }
 
-        PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle!.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false);
-        if (effect != null)
+        PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false);
+        if (effect.IsAlive())
         {
-            effect!.Transform.LocalScale = Vector3.One * PresentationRandom.Range(0.7f, 0.9f);
+            effect.Transform.LocalScale = Vector3.One * PresentationRandom.Range(0.7f, 0.9f);
         }
     }
 

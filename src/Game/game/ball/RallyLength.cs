@@ -35,7 +35,7 @@ public sealed class RallyLength : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.GameObject;
-        if (other == null || !other.CompareTag("Character") || GameManager.Instance == null || GameManager.Instance!.GameStage != GameStage.GameOn)
+        if (other == null || !other.CompareTag("Character") || !GameManager.Instance.IsAlive() || GameManager.Instance.GameStage != GameStage.GameOn)
         {
             return;
         }

@@ -37,7 +37,7 @@ public sealed class BotCharacter : Character
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (points != null && GameManager.Instance != null && GameManager.Instance!.GameStage == GameStage.GameOn)
+        if (points != null && GameManager.Instance.IsAlive() && GameManager.Instance.GameStage == GameStage.GameOn)
         {
             stageController.CheckStage(ref points!, this);
         }

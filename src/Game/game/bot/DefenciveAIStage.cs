@@ -57,13 +57,13 @@ public sealed class DefenciveAIStage : AIStage
         }
 
         float level = GameManager.Instance != null ? GameManager.Instance!.CurrentLevel : 0f;
-        if (difficulty is not null && Engine.Timing.Time.FixedTime - chosen!.lastPlayerTouch < difficulty.Reaction(level))
+        if (difficulty is not null && Engine.Timing.Time.FixedTime - chosen.lastPlayerTouch < difficulty.Reaction(level))
         {
             // Still taking in the player's touch.
             return;
         }
 
-        Vector3 meet = chosen!.IntersectionPoint(bot.HeadPoint)!.Value + AimErrorFor(chosen, level);
+        Vector3 meet = chosen.IntersectionPoint(bot.HeadPoint)!.Value + AimErrorFor(chosen, level);
         if (pickedPoint == null || currentFrame % recalculateTime == 0)
         {
             pickedPoint = GetTargetPoint(points, meet, bot);
@@ -143,7 +143,7 @@ public sealed class DefenciveAIStage : AIStage
 
         if (pickedPoint != null && pickedPoint != target)
         {
-            pickedPoint!.OnDrop();
+            pickedPoint.OnDrop();
         }
 
         if (target == null)

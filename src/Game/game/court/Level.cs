@@ -33,7 +33,7 @@ public sealed class Level : Component
     public static Level? SpawnLevel(uint index, GameSave? save, bool tutorialActive)
     {
         Spawner? spawner = Spawner.Instance;
-        if (spawner == null)
+        if (!spawner.IsAlive())
         {
             return null;
         }
@@ -44,11 +44,11 @@ public sealed class Level : Component
 
         if (tutorialActive)
         {
-            Level? tutorial = spawner!.SpawnTutorial();
-            BotCharacter? tutorialBot = tutorial != null ? tutorial!.GetComponentInChildren<BotCharacter>(true) : null;
-            if (tutorialBot != null)
+            Level? tutorial = spawner.SpawnTutorial();
+            BotCharacter? tutorialBot = tutorial.IsAlive() ? tutorial.GetComponentInChildren<BotCharacter>(true) : null;
+            if (tutorialBot.IsAlive())
             {
-                tutorialBot!.Name = "TUTORIAL";
+                tutorialBot.Name = "TUTORIAL";
             }
 
             return tutorial;
@@ -67,16 +67,16 @@ public sealed class Level : Component
         {
             spawner.SpawnBall(save!.BallID, level.Transform, BallSpawnPoint);
             RandomSkinner? skinner = level.GetComponentInChildren<RandomSkinner>(true);
-            if (skinner != null)
+            if (skinner.IsAlive())
             {
-                skinner!.ID = save.SkinID;
+                skinner.ID = save.SkinID;
             }
 
             if (save.BotName is { Length: > 3 } name)
             {
-                if (bot != null)
+                if (bot.IsAlive())
                 {
-                    bot!.Name = name;
+                    bot.Name = name;
                 }
 
                 return level;
@@ -87,9 +87,9 @@ public sealed class Level : Component
             spawner.SpawnRandomBall(level.Transform, BallSpawnPoint);
         }
 
-        if (bot != null)
+        if (bot.IsAlive())
         {
-            bot!.Name = AddOns.RandomName();
+            bot.Name = AddOns.RandomName();
         }
 
         return level;

@@ -26,7 +26,7 @@ public sealed class MatchRewards : Component
     protected override void Update()
     {
         ScoreCounter? counter = ScoreCounter.Instance;
-        if (counter == null || counter!.PlayerScore == shownScore)
+        if (!counter.IsAlive() || counter.PlayerScore == shownScore)
         {
             return;
         }
@@ -47,12 +47,12 @@ public sealed class MatchRewards : Component
 
     private void Give(long coins)
     {
-        if (coins <= 0 || Tutorial.IsTutorial || Bank.Instance == null)
+        if (coins <= 0 || Tutorial.IsTutorial || !Bank.Instance.IsAlive())
         {
             return;
         }
 
         // A full bank takes less than was given: the screen tells what came in.
-        Paid += Bank.Instance!.ChangeResource(coins, Resource.Coin, false, null);
+        Paid += Bank.Instance.ChangeResource(coins, Resource.Coin, false, null);
     }
 }

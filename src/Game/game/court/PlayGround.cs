@@ -69,20 +69,20 @@ public sealed class PlayGround : Component
 
     private void Reload()
     {
-        if (leftRenderer != null)
+        if (leftRenderer.IsAlive())
         {
-            leftRenderer!.GameObject.SetActive(false);
+            leftRenderer.GameObject.SetActive(false);
         }
 
-        if (rightRenderer != null)
+        if (rightRenderer.IsAlive())
         {
-            rightRenderer!.GameObject.SetActive(false);
+            rightRenderer.GameObject.SetActive(false);
         }
 
         isActive = false;
     }
 
-    private bool IsPlaying => isActive && GameManager.Instance != null && GameManager.Instance!.GameStage == GameStage.GameOn;
+    private bool IsPlaying => isActive && GameManager.Instance.IsAlive() && GameManager.Instance.GameStage == GameStage.GameOn;
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -145,13 +145,13 @@ public sealed class PlayGround : Component
     {
         MeshRenderer? half = answerIsRight ? rightRenderer : leftRenderer;
         bool right = answerIsRight;
-        if (half == null)
+        if (!half.IsAlive())
         {
             ScoreCounter.Instance?.OnTouch(right);
             return;
         }
 
-        half!.GameObject.SetActive(true);
+        half.GameObject.SetActive(true);
         Material material = half.SharedMaterial ??= new Material("Court half", highColor);
         material.Color = highColor;
         material.ColorTo(lowColor, colorTime)

@@ -73,22 +73,22 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
 
     public void Display()
     {
-        if (lTxt != null)
+        if (lTxt.IsAlive())
         {
-            lTxt!.Text = lScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            lTxt.Text = lScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        if (rTxt != null)
+        if (rTxt.IsAlive())
         {
-            rTxt!.Text = rScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            rTxt.Text = rScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
     private void Wauble(TextMesh? label)
     {
-        if (waubler is not null && label != null)
+        if (waubler is not null && label.IsAlive())
         {
-            waubler.Wauble(label!.Transform, Display);
+            waubler.Wauble(label.Transform, Display);
         }
         else
         {

@@ -22,12 +22,12 @@ public sealed class SetSkins : Component
         {
             Component[] sources = body.GameObject.Components.Where(static c => c is not Engine.Core.Transform).ToArray();
             Transform? match = FindByName(rootCopy!, body.GameObject.Name);
-            if (match == null)
+            if (!match.IsAlive())
             {
                 continue;
             }
 
-            if (match!.GameObject.Components.Count > 1)
+            if (match.GameObject.Components.Count > 1)
             {
                 foreach (Component c in match.GameObject.Components.Where(static c => c is not Engine.Core.Transform).ToArray())
                 {

@@ -132,9 +132,9 @@ public sealed class TouchPoint : Component
         visual = data!.SpriteInstance();
         FollowBody();
         Image? image = visual.GetComponentInChildren<Image>(includeInactive: true);
-        if (image != null)
+        if (image.IsAlive())
         {
-            image!.Color = pointColor;
+            image.Color = pointColor;
         }
 
         TouchPointPicker.Instance?.AddPoint(this);
@@ -182,10 +182,10 @@ public sealed class TouchPoint : Component
     private void FollowBody()
     {
         Camera? cam = Camera.Main;
-        if (cam != null && visual != null)
+        if (cam.IsAlive() && visual.IsAlive())
         {
-            Vector3 screen = cam!.WorldToScreenPoint(body!.Position);
-            visual!.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+            Vector3 screen = cam.WorldToScreenPoint(body!.Position);
+            visual.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
         }
     }
 }

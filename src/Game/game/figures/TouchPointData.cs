@@ -22,7 +22,7 @@ public sealed class TouchPointData : EditedScriptable
     /// <summary>A marker on the interface's side canvas.</summary>
     public RectTransform SpriteInstance()
     {
-        Transform? side = UIManager.Instance != null ? UIManager.Instance!.SideCanvas : null;
+        Transform? side = UIManager.Instance.IsAlive() ? UIManager.Instance.SideCanvas : null;
         return EngineObject.Instantiate(touchSpriteObject!.GameObject, side).GetComponent<RectTransform>()!;
     }
 }

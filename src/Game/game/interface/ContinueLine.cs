@@ -18,11 +18,11 @@ public sealed class ContinueLine : Component
 
     protected override void Start()
     {
-        if (!Tutorial.IsTutorial || label == null || GameManager.Instance == null)
+        if (!Tutorial.IsTutorial || !label.IsAlive() || !GameManager.Instance.IsAlive())
         {
             return;
         }
 
-        label!.Content = GameManager.Instance!.tutorialActive ? TutorialAgainText : FirstLevelText;
+        label.Content = GameManager.Instance.tutorialActive ? TutorialAgainText : FirstLevelText;
     }
 }

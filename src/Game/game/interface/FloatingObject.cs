@@ -19,7 +19,7 @@ public sealed class FloatingObject : Component
     {
         floater = findInParent
             ? GetComponentInParent<IFloater>()
-            : findObject != null ? findObject!.GetComponent<IFloater>() : null;
+            : findObject.IsAlive() ? findObject.GetComponent<IFloater>() : null;
         if (floater is null)
         {
             // Nothing to stand over: a label stuck at a corner would only confuse the player.
@@ -29,15 +29,15 @@ public sealed class FloatingObject : Component
         }
 
         UIManager? ui = UIManager.Instance;
-        if (ui != null)
+        if (ui.IsAlive())
         {
-            Transform.SetParent(ui!.SideCanvas, true);
+            Transform.SetParent(ui.SideCanvas, true);
         }
 
         rect = GetComponent<RectTransform>();
-        if (txt != null)
+        if (txt.IsAlive())
         {
-            txt!.Content = floater.Name;
+            txt.Content = floater.Name;
         }
 
         Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -49,13 +49,13 @@ public sealed class FloatingObject : Component
     {
         Camera? cam = Camera.Main;
         // A followed object that is gone leaves the label where it last stood.
-        if (floater is null || (floater is Component owner && owner == null) || rect == null || cam == null)
+        if (floater is null || (floater is Component owner && owner == null) || !rect.IsAlive() || !cam.IsAlive())
         {
             return;
         }
 
         // No depth test: a point behind the camera is still placed where it projects.
-        rect!.Transform.Position = cam!.WorldToScreenPoint(floater.FollowTranform.Position);
+        rect.Transform.Position = cam.WorldToScreenPoint(floater.FollowTranform.Position);
     }
 
     private void OnEnd(float val) => GameObject.SetActive(false);

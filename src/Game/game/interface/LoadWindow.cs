@@ -38,23 +38,23 @@ public sealed class LoadWindow : Component
     public void OnTap()
     {
         StopListening();
-        if (txtTransform != null)
+        if (txtTransform.IsAlive())
         {
-            txtTransform!.GameObject.SetActive(false);
+            txtTransform.GameObject.SetActive(false);
         }
 
         GameManager? manager = GameManager.Instance;
-        if (manager == null)
+        if (!manager.IsAlive())
         {
             return;
         }
 
-        switch (manager!.GameStage)
+        switch (manager.GameStage)
         {
             case GameStage.Loaded:
-                if (counterTxt != null)
+                if (counterTxt.IsAlive())
                 {
-                    counterTxt!.GameObject.SetActive(true);
+                    counterTxt.GameObject.SetActive(true);
                 }
 
                 StartCoroutine(Counter());
@@ -99,14 +99,14 @@ public sealed class LoadWindow : Component
     // Built at the first count and replayed from its beginning afterwards.
     private void Pulse()
     {
-        if (counterTxt == null)
+        if (!counterTxt.IsAlive())
         {
             return;
         }
 
         if (sequence is null)
         {
-            Transform label = counterTxt!.Transform;
+            Transform label = counterTxt.Transform;
             sequence = Tweens.Sequence(label)
                 .Append(label.ScaleTo(textScale.X, scalingTime.X).SetEase(inScaleEase))
                 .Append(label.ScaleTo(textScale.Y, scalingTime.Y).SetEase(outScaleEase));
@@ -118,9 +118,9 @@ public sealed class LoadWindow : Component
 
     private void Show(string text)
     {
-        if (counterTxt != null)
+        if (counterTxt.IsAlive())
         {
-            counterTxt!.Content = text;
+            counterTxt.Content = text;
         }
     }
 

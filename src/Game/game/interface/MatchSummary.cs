@@ -18,21 +18,21 @@ public sealed class MatchSummary : Component
     protected override void Start()
     {
         ScoreCounter? counter = ScoreCounter.Instance;
-        if (score != null && counter != null)
+        if (score.IsAlive() && counter.IsAlive())
         {
-            score!.OverrideDisplay(Points(counter!.PlayerScore, counter.BotScore));
+            score.OverrideDisplay(Points(counter.PlayerScore, counter.BotScore));
         }
 
         MatchRewards? rewards = FindObjectOfType<MatchRewards>();
-        if (coins != null)
+        if (coins.IsAlive())
         {
-            coins!.Content = Coins(rewards != null ? rewards!.Paid : 0);
+            coins.Content = Coins(rewards.IsAlive() ? rewards.Paid : 0);
         }
 
         RallyLength? length = FindObjectOfType<RallyLength>();
-        if (rally != null)
+        if (rally.IsAlive())
         {
-            rally!.Content = Rally(length != null ? length!.Longest : 0);
+            rally.Content = Rally(length.IsAlive() ? length.Longest : 0);
         }
     }
 

@@ -34,12 +34,12 @@ public sealed class SaveNotice : Component
         }
 
         string? notice = Application.DataFolder.TakeNotice();
-        if (notice is null || panel == null || label == null)
+        if (notice is null || panel == null || !label.IsAlive())
         {
             return;
         }
 
-        label!.Content = notice;
+        label.Content = notice;
         Show(true);
     }
 

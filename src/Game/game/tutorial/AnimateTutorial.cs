@@ -32,16 +32,16 @@ public sealed class AnimateTutorial : Component
     protected override void Start()
     {
         UIManager? ui = UIManager.Instance;
-        if (ui != null)
+        if (ui.IsAlive())
         {
-            Transform.SetParent(ui!.SideCanvas, true);
+            Transform.SetParent(ui.SideCanvas, true);
         }
 
         Transform.LocalScale = Vector3.One;
         RectTransform? rect = GetComponent<RectTransform>();
-        if (rect != null)
+        if (rect.IsAlive())
         {
-            rect!.OffsetMin = Vector2.Zero;
+            rect.OffsetMin = Vector2.Zero;
             rect.OffsetMax = Vector2.Zero;
         }
 
@@ -54,7 +54,7 @@ public sealed class AnimateTutorial : Component
     {
         GameObject.SetActive(true);
         RectTransform? marker = player.GetPart(BodyPart.Head).VisualPoint;
-        Vector3 s = marker != null ? marker!.Transform.Position : Vector3.Zero;
+        Vector3 s = marker.IsAlive() ? marker.Transform.Position : Vector3.Zero;
         Transform hand = finger!;
         hand.Position = s;
         Tweens.DefaultIgnoreTimeScale = true;
@@ -101,9 +101,9 @@ public sealed class AnimateTutorial : Component
 
     private async Task Hint()
     {
-        while (Lesson && swipeTrs != null)
+        while (Lesson && swipeTrs.IsAlive())
         {
-            swipeTrs!.ScaleTo(inScale, inTime).SetEase(inEase).SetLoops(2, LoopType.Yoyo);
+            swipeTrs.ScaleTo(inScale, inTime).SetEase(inEase).SetLoops(2, LoopType.Yoyo);
             await GameTask.Delay(AddOns.ToMs(inTime * 2f));
         }
     }
