@@ -29,13 +29,42 @@ public sealed class PredictionTests : IDisposable
     [InlineData(0.05f, 0)]
     public void ASimulationRecordsOnePositionPerWholeStep(float seconds, int expected)
     {
-        match.Start();
+        // The ball hangs kinematic before the first throw: it never lands, so every step is recorded.
+        Simulator.AddListener(Timeline);
         int reported = -1;
         Simulator.onSimulate += n => reported = n;
         Simulator.Simulate(seconds);
 
         Assert.Equal(expected, Timeline.Count);
         Assert.Equal(expected, reported);
+    }
+
+    [Theory]
+    [InlineData(-15f, 10f)]
+    [InlineData(-50f, 9f)]
+    [InlineData(-80f, 12f)]
+    public void AFlightEndsItsRecordOneStepPastTheLandingAndReadsAsTheWholeFlightDoes(float angle, float speed)
+    {
+        match.AimThrows(angle, speed);
+        match.Start();
+        var head = new Vector3(3f, 1.4f, 0f);
+        Simulator.Simulate(3f);
+        List<Vector3> stopped = [.. Timeline];
+        int frames = match.Ball.HitFrames;
+        Vector3? landing = match.Ball.HitPosition;
+        Vector3? meeting = match.Ball.IntersectionPoint(head);
+
+        // The same state again beside a record without a landing test, which takes all thirty steps.
+        Simulator.AddListener(new SimulationListener(Timeline.target, Timeline.readingTarget));
+        Simulator.Simulate(3f);
+
+        Assert.InRange(frames, 1, 27);
+        Assert.Equal(frames + 2, stopped.Count);
+        Assert.Equal(30, Timeline.Count);
+        Assert.Equal(stopped, Timeline.Take(stopped.Count));
+        Assert.Equal(frames, match.Ball.HitFrames);
+        Assert.Equal(landing, match.Ball.HitPosition);
+        Assert.Equal(meeting, match.Ball.IntersectionPoint(head));
     }
 
     [Fact]

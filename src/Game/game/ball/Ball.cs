@@ -156,7 +156,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         Rigidbody? copyBody = copy.IsAlive() ? copy.AttachedRigidbody : null;
         if (copyBody != null && body != null)
         {
-            timeline = new SimulationListener(copyBody!, body!);
+            timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _));
         }
     }
 
@@ -305,16 +305,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         bool found = false;
         for (int i = 0; i < s - 2; i++)
         {
-            Vector3 d = timeline[i + 1] - timeline[i];
-            float m = d.Length();
-            if (m <= 0f)
+            if (SegmentLands(timeline[i], timeline[i + 1], out RaycastHit hit))
             {
-                continue;
-            }
-
-            if (Physics.Raycast(scene, timeline[i], d / m, out RaycastHit hit, m + positionOverprediction, groundMask))
-            {
-                Found(hit.Point, d / m, i + 1);
+                Found(hit.Point, Vector3.Normalize(timeline[i + 1] - timeline[i]), i + 1);
                 found = true;
                 break;
             }
@@ -340,6 +333,18 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         wasCalculated = false;
         answerPredicted = true;
         return predictedAnswer;
+    }
+
+    /// <summary>
+    /// Whether the ground of this ball's scene lies on the way from one recorded position to the next, or
+    /// <see cref="positionOverprediction"/> beyond it. A copy that did not move has no way and never lands.
+    /// </summary>
+    private bool SegmentLands(Vector3 from, Vector3 to, out RaycastHit hit)
+    {
+        hit = default;
+        Vector3 d = to - from;
+        float m = d.Length();
+        return m > 0f && Physics.Raycast(GameObject.Scene, from, d / m, out hit, m + positionOverprediction, groundMask);
     }
 
     private void Found(Vector3 point, Vector3 direction, int frames)

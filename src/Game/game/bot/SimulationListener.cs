@@ -6,7 +6,9 @@ namespace Tolmarin;
 
 /// <summary>
 /// The record of one predicted body: entry k is the copy's position k + 1 prediction steps after the real
-/// body's state was copied onto it.
+/// body's state was copied onto it. With a landing test the record ends one entry after the segment that
+/// lands: what the landing is read from (that segment, the path before it) is all there, and the flight
+/// past the ground is not worked out.
 /// </summary>
 public sealed class SimulationListener : List<Vector3>
 {
@@ -16,11 +18,26 @@ public sealed class SimulationListener : List<Vector3>
     /// <summary>The real body whose state is copied onto <see cref="target"/> before each simulation.</summary>
     public Rigidbody readingTarget;
 
-    public SimulationListener(Rigidbody target, Rigidbody readingTarget)
+    private readonly Func<Vector3, Vector3, bool>? lands;
+    private int landingEnd = -1;
+
+    /// <param name="lands">Whether the body lands on its way between two recorded positions; none records every step.</param>
+    public SimulationListener(Rigidbody target, Rigidbody readingTarget, Func<Vector3, Vector3, bool>? lands = null)
         : base(32)
     {
         this.target = target;
         this.readingTarget = readingTarget;
+        this.lands = lands;
+    }
+
+    /// <summary>The record holds its landing segment and the entry after it: further steps add nothing read.</summary>
+    public bool HasLanded => landingEnd >= 0 && Count > landingEnd + 1;
+
+    /// <summary>Empties the record for a new simulation.</summary>
+    public void Restart()
+    {
+        Clear();
+        landingEnd = -1;
     }
 
     /// <summary>
@@ -47,9 +64,15 @@ public sealed class SimulationListener : List<Vector3>
 
     public void Listen()
     {
-        if (target != null)
+        if (target == null)
         {
-            Add(target.Position);
+            return;
+        }
+
+        Add(target.Position);
+        if (landingEnd < 0 && Count >= 2 && lands is not null && lands(this[Count - 2], this[Count - 1]))
+        {
+            landingEnd = Count - 1;
         }
     }
 

@@ -77,7 +77,10 @@ public static class Simulator
         }
     }
 
-    /// <summary>Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds.</summary>
+    /// <summary>
+    /// Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds,
+    /// or until every record has its landing.
+    /// </summary>
     public static void Simulate(float predictionTime)
     {
         PredictionState game = Game;
@@ -85,15 +88,17 @@ public static class Simulator
         int n = (int)(predictionTime / DELTATIME);
         for (int i = 0; i < listeners.Count; i++)
         {
-            listeners[i].Clear();
+            listeners[i].Restart();
             listeners[i].Sync();
         }
 
+        int steps = 0;
         if (IsLoaded && game.phyPredictionScene is { IsDisposed: false } world)
         {
-            for (int step = 0; step < n; step++)
+            while (steps < n && !AllLanded(listeners))
             {
                 world.Step(DELTATIME);
+                steps++;
                 for (int i = 0; i < listeners.Count; i++)
                 {
                     listeners[i].Listen();
@@ -101,7 +106,20 @@ public static class Simulator
             }
         }
 
-        game.onSimulate?.Invoke(n);
+        game.onSimulate?.Invoke(steps);
+    }
+
+    private static bool AllLanded(List<SimulationListener> listeners)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (!listeners[i].HasLanded)
+            {
+                return false;
+            }
+        }
+
+        return listeners.Count > 0;
     }
 
     /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
