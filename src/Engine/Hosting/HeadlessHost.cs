@@ -11,7 +11,7 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(SceneCatalog catalog, string dataFolder, int seed = 1, float frameDelta = 1f / 60f, IRenderer? renderer = null)
+    public HeadlessHost(SceneCatalog catalog, string? dataFolder, int seed = 1, float frameDelta = 1f / 60f, IRenderer? renderer = null)
     {
         Input = new SimulatedInput();
         FrameDelta = frameDelta;

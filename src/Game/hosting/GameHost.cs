@@ -8,7 +8,7 @@ namespace Tolmarin.Hosting;
 public static class GameHost
 {
     /// <summary>A host whose game scene has loaded and whose game manager has loaded the game.</summary>
-    public static HeadlessHost Start(string dataFolder, int seed = 1, float frameDelta = 1f / 60f)
+    public static HeadlessHost Start(string? dataFolder, int seed = 1, float frameDelta = 1f / 60f)
     {
         var host = new HeadlessHost(GameContent.CreateCatalog(), dataFolder, seed, frameDelta);
         Engine.Diagnostics.GameRandom.Seed(seed);
