@@ -178,6 +178,23 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void AHundredQuarantinedCopiesAreKeptAndTheNextDamagedFileGoesBesideThem()
+    {
+        File.WriteAllBytes(Quarantined, [0]);
+        for (int n = 2; n <= 100; n++)
+        {
+            File.WriteAllBytes(Quarantined + n, [(byte)n]);
+        }
+
+        File.WriteAllBytes(LevelPath, [7, 7, 7]);
+        Assert.Null(BinarySaver.ComplexLoad(3u));
+
+        Assert.Equal([7, 7, 7], File.ReadAllBytes(Quarantined + "101"));
+        Assert.Equal([100], File.ReadAllBytes(Quarantined + "100"));
+        Assert.Equal([0], File.ReadAllBytes(Quarantined));
+    }
+
+    [Fact]
     public void AfterADamagedFileTheNextSaveWritesAFreshOne()
     {
         File.WriteAllBytes(LevelPath, [1, 2, 3]);
