@@ -11,6 +11,11 @@ public static class Program
             return PredictionErrorReport.Run(args, Console.Out);
         }
 
+        if (args.Length > 0 && args[0] == RallyTable.Command)
+        {
+            return RallyTable.Run(args, Console.Out);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
