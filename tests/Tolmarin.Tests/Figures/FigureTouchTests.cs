@@ -109,6 +109,27 @@ public sealed class FigureTouchTests : IDisposable
         Assert.False(Head.VisualPoint!.GameObject.ActiveSelf);
     }
 
+    /// <summary>The same swipe as a share of the window, in the smallest window, the reference one and a full screen.</summary>
+    [Theory]
+    [InlineData(480f, 270f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    public void ADragAcrossTheSameShareOfTheWindowDragsTheSameWhateverItsSize(float width, float height)
+    {
+        scene.Host.Input.ScreenSize = new Vector2(width, height);
+        scene.Host.Step();
+        TouchPoint head = Head;
+        head.OnPick();
+        head.forceToAdd = Vector3.Zero;
+        var share = new Vector2(0.015f, 0.01f);
+        head.SetPointFromCamToZ(new Vector3(width * 0.5f, height * 0.5f, 0f));
+        head.SetPointFromCamToZ(new Vector3(width * (0.5f + share.X), height * (0.5f + share.Y), 0f));
+
+        // As at 1280 x 720, where that is 19.2 by 7.2 pixels.
+        var expected = new Vector3(19.2f, 7.2f, 0f) * head.data!.ForceMultiplier * Time.FixedDeltaTime;
+        Assert.True(Vector3.Distance(expected, head.forceToAdd) < 1e-5f, $"{head.forceToAdd} against {expected}");
+    }
+
     [Fact]
     public void AHugeSwipeAddsOnlyTheBoundPerFrameAndTheFirstPointOfADragAddsNothing()
     {

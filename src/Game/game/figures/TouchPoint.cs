@@ -85,19 +85,29 @@ public sealed class TouchPoint : Component
 
     /// <summary>
     /// Finger drag: the screen movement since the last point, scaled to drag and bounded per frame. Pixels
-    /// across and up become drag along the court's x and y, without projecting into the scene.
+    /// across and up become drag along the court's x and y, without projecting into the scene. The movement
+    /// is measured in the interface's reference pixels (its 1280 x 720 layout as scaled to the window), so a
+    /// drag across the same share of the window moves the figure the same in a small window and on a full screen.
     /// </summary>
     public void SetPointFromCamToZ(Vector3 screenPoint)
     {
         if (lastPick is Vector3 last)
         {
-            Vector3 d = ClampLength((screenPoint - last) * data!.ForceMultiplier * Time.FixedDeltaTime, data.MaxDragForce * Time.DeltaTime);
+            Vector3 moved = (screenPoint - last) / InterfaceScale();
+            Vector3 d = ClampLength(moved * data!.ForceMultiplier * Time.FixedDeltaTime, data.MaxDragForce * Time.DeltaTime);
             forceToAdd.X += d.X;
             forceToAdd.Y += d.Y;
             forceToAdd.Z = 0f;
         }
 
         lastPick = screenPoint;
+    }
+
+    /// <summary>Screen pixels per reference pixel of the interface; one without an interface.</summary>
+    private static float InterfaceScale()
+    {
+        Canvas? canvas = UIManager.Instance != null ? UIManager.Instance!.GetComponent<Canvas>() : null;
+        return canvas != null && canvas!.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
     }
 
     /// <summary>AI drive toward a world x.</summary>
