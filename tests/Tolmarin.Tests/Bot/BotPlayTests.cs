@@ -10,8 +10,6 @@ namespace Tolmarin.Tests.Bot;
 
 public sealed class BotPlayTests
 {
-    private const int Serves = 20;
-
     /// <summary>Where a touched ball counts as sent back: clear of the net on the player's half.</summary>
     private const float BackOverTheNet = -0.2f;
 
@@ -54,14 +52,18 @@ public sealed class BotPlayTests
     /// <summary>
     /// The game's own serve, from a fresh level each time: the ball is thrown up from the serving point by its
     /// kind's throw, and the serves that go toward the bot's half are the ones counted. The bot walks from its
-    /// place to meet the ball by the net and heads it back.
+    /// place to meet the ball by the net and heads it back. It returns about 95 % of 60; a bot that returned
+    /// 60 % would reach the 80 % asked here about once in 1,200 runs.
     /// </summary>
     [Fact]
-    public void OfTwentyOfTheGamesServesTowardItsHalfTheBotTouchesMostAndReturnsHalf()
+    public void OfSixtyOfTheGamesServesTowardItsHalfTheBotReturnsMostOverTheNet()
     {
+        const int Serves = 60;
         var tally = new Tally();
         int counted = 0;
-        for (int seed = 1; counted < Serves; seed++)
+
+        // About half the levels serve toward the bot; a loop that found too few fails instead of running on.
+        for (int seed = 1; counted < Serves && seed <= 4 * Serves; seed++)
         {
             using var level = new FigureScene(seed, pastTutorial: true);
             BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
@@ -77,23 +79,56 @@ public sealed class BotPlayTests
             tally.Watch(level.Host, contact);
         }
 
-        output.WriteLine($"game serves: touched {tally.touched} of {Serves}, returned {tally.returned} of {Serves}");
-        Assert.True(tally.touched >= Serves * 4 / 5, $"the bot touched only {tally.touched} of {Serves} serves");
-        Assert.True(tally.returned >= Serves / 2, $"the bot returned {tally.returned} of {Serves} serves");
+        output.WriteLine($"game serves: touched {tally.touched} of {counted}, returned {tally.returned} of {counted}");
+        Assert.Equal(Serves, counted);
+        Assert.True(tally.touched >= Serves * 9 / 10, $"the bot touched only {tally.touched} of {Serves} serves");
+        Assert.True(tally.returned >= Serves * 4 / 5, $"the bot returned {tally.returned} of {Serves} serves");
     }
 
     /// <summary>
     /// Steep lobs from behind the player's half that land anywhere between the net and the back of the bot's
-    /// half: harder balls than the game's serves. Between lobs the ball floats high with no landing predicted,
-    /// so the bot stays in its defensive stage wherever the last lob left it. Over 150 such lobs the bot returns
-    /// about a quarter, so that is what these 20 must reach.
+    /// half: harder balls than the game's serves. The bot returns about 80 % of 60; a bot that returned
+    /// 30 % would reach the half asked here about once in 1,100 runs.
     /// </summary>
     [Fact]
-    public void OverTwentySeededLobsTheBotTouchesAndReturnsTheBall()
+    public void OfSixtySeededLobsTheBotReturnsHalf()
+    {
+        const int Lobs = 60;
+        var random = new Random(20);
+        Tally tally = Play(Lobs, () => FigureScene.Throw(
+            new Vector3(-2f, 3.5f + (1.5f * (float)random.NextDouble()), 0f),
+            new Vector3(2.5f + (2.5f * (float)random.NextDouble()), 2f + (3f * (float)random.NextDouble()), 0f)));
+
+        output.WriteLine($"lobs: touched {tally.touched} of {Lobs}, returned {tally.returned} of {Lobs}");
+        Assert.True(tally.touched >= Lobs * 4 / 5, $"the bot touched only {tally.touched} of {Lobs} lobs");
+        Assert.True(tally.returned >= Lobs / 2, $"the bot returned {tally.returned} of {Lobs} lobs");
+    }
+
+    /// <summary>
+    /// Balls like the player's headers: from just over the player's head, flat to steep, over the net and as
+    /// deep as the end of the bot's half. The bot returns a quarter to a third of 90 (the count swings with
+    /// any change of the figures); a bot that returned one in twenty, as one driven by its distance alone did,
+    /// would reach the sixth asked here about once in 25,000 runs.
+    /// </summary>
+    [Fact]
+    public void OfNinetyHeadersLikeThePlayersTheBotReturnsASixth()
+    {
+        const int Hits = 90;
+        var random = new Random(21);
+        Tally tally = Play(Hits, () => FigureScene.Throw(
+            new Vector3(-1.5f - (3f * (float)random.NextDouble()), 2.7f + (0.4f * (float)random.NextDouble()), 0f),
+            new Vector3(4f + (6f * (float)random.NextDouble()), 2f + (7f * (float)random.NextDouble()), 0f)));
+
+        output.WriteLine($"headers: touched {tally.touched} of {Hits}, returned {tally.returned} of {Hits}");
+        Assert.True(tally.returned >= Hits / 6, $"the bot returned {tally.returned} of {Hits} headers");
+    }
+
+    /// <summary>Throws balls one after another at the bot in one scene whose court counts no points.</summary>
+    private static Tally Play(int balls, Action throwOne)
     {
         using var scene = new FigureScene(pastTutorial: true);
 
-        // Points are not counted here, so the rally never stops for a reload between serves.
+        // Points are not counted here, so the rally never stops for a reload between balls.
         foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
         {
             court.Enabled = false;
@@ -101,24 +136,19 @@ public sealed class BotPlayTests
 
         BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
         scene.StartWithBallAside();
-        var random = new Random(20);
         var tally = new Tally();
-        for (int serve = 0; serve < Serves; serve++)
+        for (int ball = 0; ball < balls; ball++)
         {
-            // Lobs from the player's half over the net, landing between the net and the back of the bot's half.
-            scene.Host.RunFor(2.5f);
-            FigureScene.Throw(
-                new Vector3(-2f, 3.5f + (1.5f * (float)random.NextDouble()), 0f),
-                new Vector3(2.5f + (2.5f * (float)random.NextDouble()), 2f + (3f * (float)random.NextDouble()), 0f));
-            tally.Watch(scene.Host, contact);
+            // Between balls it lies at the back of the player's half, where its prediction lands: the bot walks home.
             Rigidbody body = FigureScene.Ball.Body!;
-            body.UseGravity = false;
+            body.UseGravity = true;
             body.Velocity = Vector3.Zero;
-            body.Position = new Vector3(-8f, 15f, 0f);
+            body.Position = new Vector3(-7f, 0.3f, 0f);
+            scene.Host.RunFor(2.5f);
+            throwOne();
+            tally.Watch(scene.Host, contact);
         }
 
-        output.WriteLine($"lobs: touched {tally.touched} of {Serves}, returned {tally.returned} of {Serves}");
-        Assert.True(tally.touched >= Serves * 4 / 5, $"the bot touched only {tally.touched} of {Serves} lobs");
-        Assert.True(tally.returned >= Serves / 4, $"the bot returned {tally.returned} of {Serves} lobs");
+        return tally;
     }
 }
