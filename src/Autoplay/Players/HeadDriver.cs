@@ -123,7 +123,7 @@ public sealed class HeadDriver
         Vector2 wanted = WantedVelocity(view, late);
         Vector2 dv = wanted - view.HeadVelocity - pending;
         Vector2 pixels = dv / view.VelocityPerPixel;
-        float most = fingerSpeed * Time.UnscaledDeltaTime;
+        float most = fingerSpeed * view.PixelScale * Time.UnscaledDeltaTime;
         if (pixels.Length() > most)
         {
             pixels *= most / pixels.Length();

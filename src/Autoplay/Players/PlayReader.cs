@@ -35,7 +35,8 @@ public sealed class PlayReader
         view.Head = new Vector2(h.X, h.Y);
         view.HeadVelocity = new Vector2(hv.X, hv.Y);
         view.HeadRestHeight = head.DefaultPosition.Y;
-        view.VelocityPerPixel = head.data!.ForceMultiplier * Time.FixedDeltaTime * head.data.FullBodyMass;
+        view.PixelScale = TouchPoint.InterfaceScale();
+        view.VelocityPerPixel = head.data!.ForceMultiplier * Time.FixedDeltaTime * head.data.FullBodyMass / view.PixelScale;
         view.Ball = new Vector2(b.X, b.Y);
         view.BallVelocity = new Vector2(bv.X, bv.Y);
         view.BallComing = !ball.HitSide;

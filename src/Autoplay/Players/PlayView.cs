@@ -15,8 +15,11 @@ public struct PlayView
     /// <summary>The head's height when the figure stands at rest.</summary>
     public float HeadRestHeight;
 
-    /// <summary>Velocity change of the head for one pixel of finger movement.</summary>
+    /// <summary>Velocity change of the head for one screen pixel of finger movement.</summary>
     public float VelocityPerPixel;
+
+    /// <summary>Screen pixels per reference pixel of the interface: a hand moves the same share of any window.</summary>
+    public float PixelScale;
 
     public Vector2 Ball;
 

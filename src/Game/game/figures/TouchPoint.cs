@@ -103,8 +103,8 @@ public sealed class TouchPoint : Component
         lastPick = screenPoint;
     }
 
-    /// <summary>Screen pixels per reference pixel of the interface; one without an interface.</summary>
-    private static float InterfaceScale()
+    /// <summary>Screen pixels per reference pixel of the interface, by which finger movement is divided; one without an interface.</summary>
+    public static float InterfaceScale()
     {
         Canvas? canvas = UIManager.Instance != null ? UIManager.Instance!.GetComponent<Canvas>() : null;
         return canvas != null && canvas!.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
