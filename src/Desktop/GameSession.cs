@@ -62,7 +62,7 @@ internal sealed class GameSession
         float delta = clock.Lap();
         profiler.BeginFrame();
         Runtime.Tick(fixedFrameSeconds ?? delta);
-        profiler.EndFrame(renderer is RaylibRenderer r ? r.LastDrawSeconds : 0);
+        profiler.EndFrame(renderer?.LastDrawSeconds ?? 0);
         if (fixedFrameSeconds is null)
         {
             clock.WaitForNextFrame(Runtime.TargetFrameRate);

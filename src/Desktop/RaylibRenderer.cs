@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
 
@@ -27,21 +28,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         overlay = new InterfacePainter(fonts, textures);
     }
 
-    /// <summary>Seconds the last frame's drawing took, the buffer swap included.</summary>
     public double LastDrawSeconds { get; private set; }
 
-    public void Render()
+    public void Render(in RenderFrame frame)
     {
         long start = Stopwatch.GetTimestamp();
         int height = Raylib.GetScreenHeight();
-        Camera? camera = Camera.Main;
+        Camera? camera = frame.Camera;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(camera != null ? Handedness.Color(camera.BackgroundColor) : NoCameraBackground);
         if (camera != null)
         {
             Camera3D view = WorldPainter.ViewOf(camera);
             Raylib.BeginMode3D(view);
-            world.Paint(camera, view);
+            world.Paint(frame, camera, view);
             Raylib.EndMode3D();
         }
 

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 using Tolmarin.Autoplay;
 
@@ -110,7 +111,7 @@ internal static class WindowedGame
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             capture.Capture(options.ScreenshotPath);
-            renderer.Render();
+            renderer.Render(RenderFrame.Of(session.Runtime));
         }
 
         session.End();

@@ -39,15 +39,15 @@ internal sealed class WorldPainter
         };
     }
 
-    public void Paint(Camera camera, Camera3D view)
+    public void Paint(in RenderFrame frame, Camera camera, Camera3D view)
     {
-        SetLight(view);
-        PoseInterpolator poses = PoseInterpolator.Current;
+        SetLight(frame.World, view);
+        PoseInterpolator poses = frame.Poses;
         Vector3 eye = camera.Transform.Position;
         seeThrough.Clear();
         sprites.Clear();
 
-        foreach (Renderer r in RenderWorld.Current.Renderers)
+        foreach (Renderer r in frame.World.Renderers)
         {
             switch (r)
             {
@@ -70,7 +70,7 @@ internal sealed class WorldPainter
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows();
+        DrawShadows(frame.World);
         Rlgl.EnableDepthMask();
 
         seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -81,8 +81,8 @@ internal sealed class WorldPainter
 
         Rlgl.DisableDepthMask();
         DrawSprites(eye);
-        DrawTrails(view);
-        DrawParticles(view);
+        DrawTrails(frame.World, frame.Time, view);
+        DrawParticles(frame.Particles, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -109,9 +109,9 @@ internal sealed class WorldPainter
         shapes.Draw(shape, size, pose, color, unlit);
     }
 
-    private void SetLight(Camera3D view)
+    private void SetLight(RenderWorld world, Camera3D view)
     {
-        IReadOnlyList<Light> lights = RenderWorld.Current.Lights;
+        IReadOnlyList<Light> lights = world.Lights;
         if (lights.Count > 0)
         {
             Light light = lights[0];
@@ -126,11 +126,11 @@ internal sealed class WorldPainter
         }
     }
 
-    private void DrawShadows()
+    private void DrawShadows(RenderWorld world)
     {
         Rlgl.SetTexture(textures.SoftDot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (BlobShadow shadow in RenderWorld.Current.Shadows)
+        foreach (BlobShadow shadow in world.Shadows)
         {
             (Vector3 centre, float radius, float opacity) = shadow.Footprint;
             Vector3 c = Handedness.Point(centre + new Vector3(0f, 0.015f, 0f));
@@ -178,12 +178,11 @@ internal sealed class WorldPainter
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void DrawTrails(Camera3D view)
+    private void DrawTrails(RenderWorld world, float now, Camera3D view)
     {
-        float now = Engine.Timing.Time.TimeSinceStart;
         Rlgl.SetTexture(textures.White.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (Renderer r in RenderWorld.Current.Renderers)
+        foreach (Renderer r in world.Renderers)
         {
             if (r is not TrailRenderer trail || trail.Points.Count < 2)
             {
@@ -231,9 +230,9 @@ internal sealed class WorldPainter
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void DrawParticles(Camera3D view)
+    private void DrawParticles(ListView<ParticleSystem> systems, Camera3D view)
     {
-        foreach (ParticleSystem system in ParticleRegistry.Systems)
+        foreach (ParticleSystem system in systems)
         {
             if (!system.IsActiveAndEnabled)
             {

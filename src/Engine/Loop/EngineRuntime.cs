@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Loop;
 
@@ -333,7 +334,7 @@ public sealed class EngineRuntime
         FinishDestruction();
         Scenes.ProcessPendingLoad();
         DropDeadComponents();
-        Renderer?.Render();
+        Renderer?.Render(RenderFrame.Of(this));
     }
 
     private void FixedStep()

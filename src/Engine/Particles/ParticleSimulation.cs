@@ -9,9 +9,11 @@ internal sealed class ParticleSimulation : IEngineSystem
     private readonly List<ParticleSystem> systems = new();
     private readonly List<ParticleSystem> stepping = new();
 
-    public static ParticleSimulation Current => EngineRuntime.Current.GetOrAddSystem(EnginePhase.Frame, static _ => new ParticleSimulation());
+    public static ParticleSimulation Current => Of(EngineRuntime.Current);
 
     public ListView<ParticleSystem> Systems => new(systems);
+
+    public static ParticleSimulation Of(EngineRuntime runtime) => runtime.GetOrAddSystem(EnginePhase.Frame, static _ => new ParticleSimulation());
 
     /// <summary>Looks only: a stream apart from the game's own, so effects never change how a match plays.</summary>
     public Random Random { get; } = new(7919);

@@ -1,9 +1,15 @@
+using Engine.Rendering;
+
 namespace Engine.Platform;
 
 /// <summary>Draws the loaded scenes at the end of each frame. Headless runs have none.</summary>
 public interface IRenderer
 {
-    void Render();
+    /// <summary>Seconds the last frame's drawing took, the buffer swap included.</summary>
+    double LastDrawSeconds { get; }
+
+    /// <summary>Draws one frame: the world of <paramref name="frame"/> through its camera, then the interface.</summary>
+    void Render(in RenderFrame frame);
 }
 
 /// <summary>Plays haptic patterns by kind number. The desktop has no device and only records them.</summary>

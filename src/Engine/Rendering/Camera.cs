@@ -22,23 +22,7 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.5f, 0.7f, 0.9f, 1f);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; empty when there is none.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            // Read many times a frame: an index loop, since a foreach over the list's interface boxes its enumerator.
-            IReadOnlyList<Camera> cameras = RenderWorld.Current.Cameras;
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].CompareTag(MainCameraTag))
-                {
-                    return cameras[i];
-                }
-            }
-
-            return cameras.Count > 0 ? cameras[0] : null;
-        }
-    }
+    public static Camera? Main => RenderWorld.Current.MainCamera;
 
     public Vector2 ScreenSize
     {

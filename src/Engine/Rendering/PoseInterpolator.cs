@@ -17,9 +17,12 @@ public sealed class PoseInterpolator : IEngineSystem
     private readonly Dictionary<Transform, Sample> samples = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> keys = new();
 
-    public static PoseInterpolator Current => EngineRuntime.Current.GetOrAddSystem(EnginePhase.PhysicsStep, static _ => new PoseInterpolator());
+    public static PoseInterpolator Current => Of(EngineRuntime.Current);
 
     public int TrackedCount => samples.Count;
+
+    /// <summary>The pose interpolator of <paramref name="runtime"/>, made on first use.</summary>
+    public static PoseInterpolator Of(EngineRuntime runtime) => runtime.GetOrAddSystem(EnginePhase.PhysicsStep, static _ => new PoseInterpolator());
 
     /// <summary>The world matrix to draw a transform with this frame.</summary>
     public Matrix4x4 WorldMatrix(Transform t)

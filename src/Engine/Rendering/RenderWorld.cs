@@ -13,7 +13,7 @@ public sealed class RenderWorld
     private readonly List<Light> lights = new();
     private readonly List<BlobShadow> shadows = new();
 
-    public static RenderWorld Current => EngineRuntime.Current.State<RenderWorld>();
+    public static RenderWorld Current => Of(EngineRuntime.Current);
 
     public IReadOnlyList<Renderer> Renderers => Live(renderers);
 
@@ -22,6 +22,28 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => Live(lights);
 
     public IReadOnlyList<BlobShadow> Shadows => Live(shadows);
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; empty when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            // Read many times a frame: an index loop, since a foreach over the list's interface boxes its enumerator.
+            IReadOnlyList<Camera> live = Cameras;
+            for (int i = 0; i < live.Count; i++)
+            {
+                if (live[i].CompareTag(Camera.MainCameraTag))
+                {
+                    return live[i];
+                }
+            }
+
+            return live.Count > 0 ? live[0] : null;
+        }
+    }
+
+    /// <summary>The render world of <paramref name="runtime"/>.</summary>
+    public static RenderWorld Of(EngineRuntime runtime) => runtime.State<RenderWorld>();
 
     internal void Add(Renderer r) => AddOnce(renderers, r);
 
