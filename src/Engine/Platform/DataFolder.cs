@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Platform.Files;
 
 namespace Engine.Platform;
@@ -27,10 +26,8 @@ public sealed class DataFolder
 
     private readonly Dictionary<string, byte[]?> unwritten = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> refused = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly FolderLock folderLock = new();
-    private string? notice;
-    private bool noticeTaken;
+    private readonly SaveProblems problems = new();
 
     /// <summary>A folder at <paramref name="path"/>; none (the game plays without saving) when the path is null.</summary>
     public DataFolder(string? path) => Path = path ?? string.Empty;
@@ -236,24 +233,7 @@ public sealed class DataFolder
 
         try
         {
-            for (long n = 1; ; n++)
-            {
-                string target = n == 1 ? path + suffix : path + suffix + n;
-                if (Entries.Inspect(target) != EntryKind.Missing)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    File.Move(path, target, overwrite: false);
-                    return target;
-                }
-                catch (IOException) when (Entries.Inspect(target) != EntryKind.Missing)
-                {
-                    // Taken in the meantime: the next number.
-                }
-            }
+            return Quarantine.MoveAside(path, suffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -263,19 +243,10 @@ public sealed class DataFolder
     }
 
     /// <summary>The window's line for the session's first save problem, shown or not; null while there is none.</summary>
-    public string? Notice => notice;
+    public string? Notice => problems.Notice;
 
     /// <summary>The first save problem of the session, for the window: given once, then null.</summary>
-    public string? TakeNotice()
-    {
-        if (noticeTaken || notice is null)
-        {
-            return null;
-        }
-
-        noticeTaken = true;
-        return notice;
-    }
+    public string? TakeNotice() => problems.TakeNotice();
 
     /// <summary>Writes every file the disk is behind on; a refused path keeps its copy in memory only.</summary>
     private void Flush()
@@ -360,7 +331,7 @@ public sealed class DataFolder
 
         if (folderLock.TryTake(Path, out bool taken, out string reason))
         {
-            RemoveStaleTempFiles();
+            AtomicFile.RemoveLeftovers(Path);
             return true;
         }
 
@@ -377,43 +348,11 @@ public sealed class DataFolder
         return false;
     }
 
-    /// <summary>Temporary files that a killed write left in the folder or its subfolders; only plain files, which are ours.</summary>
-    private void RemoveStaleTempFiles()
-    {
-        try
-        {
-            IEnumerable<string> folders = Directory.GetDirectories(Path).Where(f => Entries.Inspect(f) == EntryKind.Folder).Prepend(Path);
-            foreach (string folder in folders)
-            {
-                foreach (string file in Directory.GetFiles(folder))
-                {
-                    if (AtomicFile.IsTempName(System.IO.Path.GetFileName(file)) && Entries.Inspect(file) == EntryKind.File)
-                    {
-                        AtomicFile.TryDelete(file);
-                    }
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left-overs cost nothing: the next write replaces its own.
-        }
-    }
-
     private void Refuse(string path, string why)
     {
         refused[path] = why;
         Report($"Save file \"{path}\" {why}; the game leaves it as it is, never writes over it and plays on without saving there.");
     }
 
-    private void Report(string message, string noticeText = NoSavingNotice)
-    {
-        if (!reported.Add(message))
-        {
-            return;
-        }
-
-        Log.Error(message);
-        notice ??= noticeText;
-    }
+    private void Report(string message, string notice = NoSavingNotice) => problems.Report(message, notice);
 }

@@ -100,6 +100,32 @@ internal static class AtomicFile
         throw new IOException($"every temporary name beside it, {path}{TempSuffix} to {TempNames}, is taken by something that is not a save");
     }
 
+    /// <summary>
+    /// Temporary files a killed write left in <paramref name="folder"/> and its subfolders. Only plain files
+    /// go, which are ours; only the copy that holds the folder's lock calls this, so no write of another
+    /// copy is under way.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (string inside in Directory.GetDirectories(folder).Where(f => Entries.Inspect(f) == EntryKind.Folder).Prepend(folder))
+            {
+                foreach (string file in Directory.GetFiles(inside))
+                {
+                    if (IsTempName(System.IO.Path.GetFileName(file)) && Entries.Inspect(file) == EntryKind.File)
+                    {
+                        TryDelete(file);
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left-overs cost nothing: the next write replaces its own.
+        }
+    }
+
     public static void TryDelete(string path)
     {
         try
