@@ -98,7 +98,7 @@ grep -q "Unhandled exception" "$work/game.log" && fail "the game threw"
 python3 .ci/png-stats.py "$work/shot.png" || fail "the screenshot is blank"
 if [ -n "${SMOKE_KEEP:-}" ]; then cp "$work/shot.png" "$SMOKE_KEEP"; fi
 
-# Esc ends the game as leaving it does: progress saved, quit callbacks run, the picture of the last frame
+# Esc and Q end the game as leaving it does: progress saved, quit callbacks run, the picture of the last frame
 # kept. The tutorial saves nothing, so the data folder first gets a won first level from the headless runner.
 "${game[@]}" --headless --autoplay 1 --skip-tutorial --seed 8 --data-dir "$work/esc" >"$work/esc-prep.log" 2>&1 || fail "the headless runner could not prepare a save: $(tail -3 "$work/esc-prep.log")"
 touch "$work/before-esc"
@@ -114,7 +114,12 @@ xdotool windowfocus --sync "$window"
 xdotool keydown Escape
 sleep 0.1
 xdotool keyup Escape
-await_game 60 "the game did not quit on Esc"
+# Esc opens the pause menu; Q there quits.
+sleep 0.5
+xdotool keydown q
+sleep 0.1
+xdotool keyup q
+await_game 60 "the game did not quit on Esc and Q"
 [ "$code" = 0 ] || fail "after Esc the game exited with $code: $(tail -5 "$work/esc.log")"
 [ -n "$(find "$work/esc" -name GameStaticSave_Static.squibo -newer "$work/before-esc")" ] || fail "Esc did not save the game: $(cat "$work/esc.log")"
 [ -s "$work/esc.png" ] || fail "Esc did not keep the last frame's picture"

@@ -2,24 +2,18 @@ using Engine.Diagnostics;
 
 namespace Tolmarin.Desktop;
 
-/// <summary>The same game without a window or sound, on the real clock, until --frames or Ctrl+C.</summary>
+/// <summary>The same game without a window or sound, on the real clock, until --frames, Ctrl+C or SIGTERM.</summary>
 internal static class HeadlessGame
 {
     public static int Run(LaunchOptions options, string? dataFolder, int seed)
     {
         var session = new GameSession(options, null, null, null, null, dataFolder, seed);
-        bool interrupted = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Finish the frame and quit properly, so progress is saved.
-            e.Cancel = true;
-            interrupted = true;
-        };
+        using var signals = new QuitSignals();
 
         Log.Info("Headless: no window and no sound.");
         session.Boot();
         Log.Info(options.Frames is int n ? $"Running headless for {n} frames." : "Running headless; Ctrl+C quits.");
-        while (!interrupted && !session.ShouldStop)
+        while (!signals.Requested && !session.ShouldStop)
         {
             session.Frame();
         }

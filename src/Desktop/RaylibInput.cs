@@ -46,5 +46,12 @@ internal sealed class RaylibInput : IInputSource
         {
             state.SetKey(key, Raylib.IsKeyDown(rk));
         }
+
+        // The first gamepad: its start button as a key, its left stick with y turned to point up.
+        bool pad = Raylib.IsGamepadAvailable(0);
+        state.SetKey(Key.GamepadStart, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        state.Stick = pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
 }

@@ -7,7 +7,7 @@ using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 
-/// <summary>The game in a window: the frame loop with the window's own keys (Esc quits, F11 full screen).</summary>
+/// <summary>The game in a window: the frame loop with the window's own keys (F11 full screen) and ways out.</summary>
 internal static class WindowedGame
 {
     public const string Title = "Tolmarin Volley";
@@ -47,10 +47,6 @@ internal static class WindowedGame
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
 
         // Without a data folder a picture asked for by a relative name lands where the game was started.
         var capture = new RaylibScreenCapture(dataFolder ?? Directory.GetCurrentDirectory());
@@ -80,12 +76,25 @@ internal static class WindowedGame
             options, scripted is null ? new RaylibInput() : scripted.Input, renderer, audio, capture, dataFolder, seed,
             stills is null ? null : StillsFrameSeconds);
         audio.ReportSilence();
+        using var signals = new QuitSignals();
         session.Boot();
         bool focusSeen = false;
         InputState keys = session.Runtime.InputState;
-        while (!Raylib.WindowShouldClose() && !keys.WasPressed(Key.Escape) && !session.ShouldStop)
+        if (options.Fullscreen)
+        {
+            GameSettings.FullScreen = true;
+        }
+
+        // Esc opens the pause menu, whose Quit ends the game; closing the window and the signals end it at once.
+        while (!Raylib.WindowShouldClose() && !signals.Requested && !session.ShouldStop)
         {
             if (keys.WasPressed(Key.F11))
+            {
+                GameSettings.FullScreen = !GameSettings.FullScreen;
+            }
+
+            // The window follows the setting, wherever it was changed: F11, the settings page, --fullscreen.
+            if (GameSettings.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 Raylib.ToggleBorderlessWindowed();
             }

@@ -16,6 +16,9 @@ public sealed class SimulatedInput : IInputSource
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The gamepad's left stick, as it is held from the next frame on.</summary>
+    public Vector2 Stick { get; set; }
+
     public bool PointerDown => pointerDown;
 
     public Vector2 PointerPosition => pointer;
@@ -64,9 +67,15 @@ public sealed class SimulatedInput : IInputSource
         keysToRelease.Add(key);
     });
 
+    /// <summary>A key held down from the next frame until <see cref="Lift"/>.</summary>
+    public void Hold(Key key) => pending.Enqueue(s => s.SetKey(key, true));
+
+    public void Lift(Key key) => pending.Enqueue(s => s.SetKey(key, false));
+
     public void Poll(InputState state)
     {
         state.ScreenSize = ScreenSize;
+        state.Stick = Stick;
         foreach (Key k in keysToRelease)
         {
             state.SetKey(k, false);

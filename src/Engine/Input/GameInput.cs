@@ -18,6 +18,8 @@ public static class GameInput
 
     public static Vector2 ScreenSize => S.ScreenSize;
 
+    public static Vector2 Stick => S.Stick;
+
     public static bool GetKey(Key key) => S.IsDown(key);
 
     public static bool GetKeyDown(Key key) => S.WasPressed(key);

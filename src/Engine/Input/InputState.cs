@@ -22,6 +22,9 @@ public sealed class InputState
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The first gamepad's left stick: x right, y up, each from -1 to 1; zero without a gamepad.</summary>
+    public Vector2 Stick { get; set; }
+
     public bool IsDown(Key key) => down[(int)key];
 
     public bool WasPressed(Key key) => pressed[(int)key];

@@ -10,4 +10,7 @@ public enum Key
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl,
+
+    /// <summary>The first gamepad's start button, read like a key.</summary>
+    GamepadStart,
 }

@@ -191,6 +191,7 @@ public sealed class GameManager : LoadedSingleton<GameManager>
         }
 
         BinarySaver.ComplexSave(new GameStaticSave(Bank.Instance?.Save() ?? loadedBank ?? defaultGame.BankSave, saveLevelIndex));
+        Log.Info($"Progress saved: level {saveLevelIndex + 1}, {Bank.Instance?.GetResource(Resource.Coin) ?? 0} coins.");
         if (cleanIfComplete && GameStage == GameStage.GameEnded)
         {
             Log.Info("Clears Level");

@@ -34,7 +34,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void TheRestartButtonShowsOnlyDuringPlayAndRestartsTheLevel()
+    public void TheRestartButtonShowsOnlyDuringPlayAndAsksOnceBeforeItRestartsTheLevel()
     {
         GameManager gm = GameManager.Instance!;
         Assert.False(UI.restartButton!.ActiveSelf);
@@ -46,6 +46,16 @@ public sealed class HudTests : IDisposable
         Assert.True(button.Min.X >= 0 && button.Max.Y <= 720, "the button is on screen: " + button + " canvas " + UI.GetComponent<RectTransform>()!.GetScreenRect());
         Assert.Same(UI.restartButton, EventSystem.Current!.TargetAt(button.Center));
         game.Host.Input.Press(button.Center);
+        game.Host.Step();
+        game.Host.Input.Release();
+        game.Host.Step(2);
+        PauseMenu menu = EngineObject.FindObjectOfType<PauseMenu>()!;
+        Assert.Same(gm, GameManager.Instance);
+        Assert.True(menu.Paused);
+        Assert.Equal(PauseMenu.RestartAskText, menu.restartLabel!.Content);
+
+        Rect again = menu.restartLabel.GetComponent<RectTransform>()!.GetScreenRect();
+        game.Host.Input.Press(again.Center);
         game.Host.Step();
         game.Host.Input.Release();
         game.Host.Step(2);

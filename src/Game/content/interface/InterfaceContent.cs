@@ -50,6 +50,11 @@ public static class InterfaceContent
         RectTransform fade = UIBuild.Cover("FadeImage", root.Transform);
         ui.fadeImage = UIBuild.Picture(fade, Color.Black.WithAlpha(0f));
         fade.GameObject.SetActive(false);
+        PauseMenu menu = PauseMenuContent.Build(root.Transform);
+
+        // A restart loses the match: the button asks first, in the pause menu.
+        ui.restartButton.GetComponent<Button>()!.Clicked += menu.AskRestart;
+        new GameObject("KeyboardFinger", scene).AddComponent<KeyboardFinger>().menu = menu;
         return ui;
     }
 
@@ -89,8 +94,7 @@ public static class InterfaceContent
         disc.Sprite = InterfaceArt.Disc;
         disc.Color = UIBuild.Ink.WithAlpha(0.6f);
         UIBuild.Picture(UIBuild.Element("Icon", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero), UIBuild.Paper, InterfaceArt.Restart);
-        Button button = rect.GameObject.AddComponent<Button>();
-        button.Clicked += static () => GameManager.Instance?.Restart();
+        rect.GameObject.AddComponent<Button>();
 
         // Shown only while a match is on.
         rect.GameObject.SetActive(false);

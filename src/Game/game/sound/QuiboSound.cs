@@ -5,7 +5,8 @@ namespace Tolmarin;
 
 /// <summary>
 /// Plays the collection's clips on three channels: a caller's own source for short random effects, the
-/// situational channel and the background channel. Each new sound cuts off its channel's last one.
+/// situational channel and the background channel. Each new sound cuts off its channel's last one. The
+/// player's volumes and mute apply to every channel.
 /// </summary>
 public sealed class QuiboSound : Singleton<QuiboSound>
 {
@@ -13,6 +14,8 @@ public sealed class QuiboSound : Singleton<QuiboSound>
     public AudioSource? globalSource;
     public AudioSource? situationSource;
     public bool soundsOn = true;
+
+    private float backgroundVolume;
 
     public bool IsBackgroundSoundBeingPlayed => globalSource != null && globalSource!.IsPlaying;
 
@@ -52,8 +55,22 @@ public sealed class QuiboSound : Singleton<QuiboSound>
             return;
         }
 
+        if (soundType == SoundType.Background)
+        {
+            backgroundVolume = volume;
+        }
+
         source!.Clip = clip;
-        source.Volume = volume;
+        source.Volume = volume * GameSettings.VolumeFor(soundType);
         source.Play();
+    }
+
+    // The music plays on while the settings change: it follows them at once.
+    protected override void Update()
+    {
+        if (globalSource != null && globalSource!.IsPlaying)
+        {
+            globalSource.Volume = backgroundVolume * GameSettings.VolumeFor(SoundType.Background);
+        }
     }
 }
