@@ -38,6 +38,52 @@ public sealed class DeterminismTests
         Assert.Equal(PinnedHips, first);
     }
 
+    /// <summary>
+    /// What the pinned hips stand for, said one behaviour at a time: when the pin breaks, these tell whether
+    /// the figures still follow the finger, get back up, keep to their halves and stay whole.
+    /// </summary>
+    [Fact]
+    public void InTheScriptedMatchTheHeadFollowsTheDragAndBothFiguresRecoverOnTheirOwnHalves()
+    {
+        float dragLeft = float.MaxValue, dragRight = float.MinValue;
+        bool ownHalves = true, finite = true;
+        using ScriptedMatch match = new(3);
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            match.Step(frame);
+            match.Look(() =>
+            {
+                Player player = FigureScene.Player;
+                BotCharacter bot = FigureScene.Bot;
+                if (frame < 180)
+                {
+                    float x = player.GetPart(BodyPart.Head).Body!.Position.X;
+                    dragLeft = MathF.Min(dragLeft, x);
+                    dragRight = MathF.Max(dragRight, x);
+                }
+
+                ownHalves &= player.HipPoint.X < 0f && bot.HipPoint.X > 0f;
+                foreach (Character figure in new Character[] { player, bot })
+                {
+                    finite &= figure.GetComponentsInChildren<Engine.Physics.Rigidbody>().All(b => MathUtil.IsFinite(b.Position) && MathUtil.IsFinite(b.Velocity));
+                }
+            });
+        }
+
+        match.Look(() =>
+        {
+            Player player = FigureScene.Player;
+            BotCharacter bot = FigureScene.Bot;
+            Assert.True(FigureScene.Upright(player) && player.HipPoint.Y > 0.8f, $"the player's figure is down at the end: hips {player.HipPoint}");
+            Assert.True(FigureScene.Upright(bot) && bot.HipPoint.Y > 0.8f, $"the bot is down at the end: hips {bot.HipPoint}");
+        });
+
+        // A drag of 200 px to either side sweeps the head about a metre.
+        Assert.True(dragRight - dragLeft > 0.5f, $"the head swept only {dragRight - dragLeft:F2} m under the drag");
+        Assert.True(ownHalves, "a figure's hips crossed the net line");
+        Assert.True(finite, "a body turned non-finite");
+    }
+
     [Fact]
     public void TwoGamesSteppedInTurnOnOneThreadEachPlayAsIfAlone()
     {
@@ -101,6 +147,13 @@ public sealed class DeterminismTests
             }
 
             scene.Host.Step();
+        }
+
+        /// <summary>Runs <paramref name="look"/> inside this game.</summary>
+        public void Look(Action look)
+        {
+            using RuntimeScope game = scene.Host.Runtime.Enter();
+            look();
         }
 
         public string HipsHash()

@@ -18,37 +18,24 @@ public sealed class DamagedSaveTests : IDisposable
 
     private string Quarantined => LevelPath + ".corrupt";
 
-    [Fact]
-    public void EveryTruncationOfALevelFileLoadsAsNoRecordAndIsMovedAside()
+    [Theory]
+    [InlineData("level")]
+    [InlineData("game-wide")]
+    public void EveryTruncationOfASaveFileLoadsAsNoRecordAndIsMovedAside(string file)
     {
-        byte[] valid = SaveRoundTripTests.Encode(SampleSaves.Level(objects: 3));
+        bool level = file == "level";
+        byte[] valid = level ? SaveRoundTripTests.Encode(SampleSaves.Level(objects: 3)) : SaveRoundTripTests.Encode(SampleSaves.Static());
+        string path = level ? LevelPath : folder.StaticFile;
         for (int length = 0; length < valid.Length; length++)
         {
             byte[] cut = valid[..length];
-            File.WriteAllBytes(LevelPath, cut);
+            File.WriteAllBytes(path, cut);
             Log.Clear();
 
-            Assert.Null(BinarySaver.ComplexLoad(3u));
+            Assert.Null(level ? (object?)BinarySaver.ComplexLoad(3u) : BinarySaver.ComplexLoad());
 
-            AssertMovedAside(LevelPath, cut);
-            File.Delete(Quarantined);
-        }
-    }
-
-    [Fact]
-    public void EveryTruncationOfTheGameWideFileLoadsAsNoRecordAndIsMovedAside()
-    {
-        byte[] valid = SaveRoundTripTests.Encode(SampleSaves.Static());
-        for (int length = 0; length < valid.Length; length++)
-        {
-            byte[] cut = valid[..length];
-            File.WriteAllBytes(folder.StaticFile, cut);
-            Log.Clear();
-
-            Assert.Null(BinarySaver.ComplexLoad());
-
-            AssertMovedAside(folder.StaticFile, cut);
-            File.Delete(folder.StaticFile + ".corrupt");
+            AssertMovedAside(path, cut);
+            File.Delete(path + ".corrupt");
         }
     }
 
