@@ -26,9 +26,6 @@ public sealed class TwoCopiesTests : IDisposable
         Dictionary<string, byte[]> firstCopys = Snapshot();
         Assert.Equal((SavedGame.Level + 1, SavedGame.Coins + SavedGame.WinCoins), SavedGame.Decode(firstCopys[game.StaticFile]));
 
-        // Both copies run in this process, and the game manager's events are static: the first copy's
-        // scene lets go of them as a scene load does, so the second copy's match pays only its own coins.
-        SavedGame.Manager.Clean();
         second = GameHost.Start(game.Data, seed: 2);
         second.Step(2);
         Assert.Equal((SavedGame.Level + 1, SavedGame.Coins + SavedGame.WinCoins), (SavedGame.Manager.CurrentLevel, SavedGame.CoinsHeld));
