@@ -22,8 +22,8 @@ public static class CommandLine
           --demo              the match runner's scripted player plays in the window (to watch the
                               game, or to measure its frame cost with the frame report at quit)
           --stills DIR        the scripted player plays on a fixed frame step and the game saves
-                              pictures of the count-down, the serve, a rally at the net, a far ball
-                              and both ending screens into DIR, then quits (a fresh data folder
+                              pictures of the count-down, the serve, a rally at the net, a far ball,
+                              the pause menu's pages and both ending screens into DIR, then quits (a fresh data folder
                               past the tutorial unless --data-dir is given)
           --help              show this text
 

@@ -9,7 +9,8 @@ namespace Tolmarin.Desktop;
 /// <summary>
 /// Takes the pictures that show how the game looks, one file per moment, while the scripted player plays
 /// on a fixed frame step: the count-down, the serve with "Go!", a rally at the net, the ball at its
-/// farthest in the first rallies, then a won match's ending screen and, on the next level, a lost one's.
+/// farthest in the first rallies, the pause menu's pages, then a won match's ending screen and, on the next
+/// level, a lost one's.
 /// It ends the matches itself, as the developer keys do, so the run takes a minute, not a season.
 /// </summary>
 internal sealed class StillsDirector
@@ -20,6 +21,12 @@ internal sealed class StillsDirector
     public const string FarBall = "far-ball.png";
     public const string Win = "win.png";
     public const string Lose = "lose.png";
+    public const string Pause = "pause.png";
+    public const string Settings = "settings.png";
+    public const string Controls = "controls.png";
+
+    // The menu's pages, each opened a frame before its picture and the picture taken the frame after.
+    private static readonly string[] MenuPages = [Pause, Settings, Controls];
 
     // Seconds of play before the ball at its farthest is settled; the pictures of the match end then.
     private const float FarBallWatchSeconds = 25f;
@@ -38,6 +45,7 @@ internal sealed class StillsDirector
     private bool pressSeen;
     private double pressedAt;
     private bool lost;
+    private int menuFrame;
 
     public StillsDirector(string folder, IScreenCapturePort capture, ScriptedPlay play)
     {
@@ -127,6 +135,12 @@ internal sealed class StillsDirector
             }
         }
 
+        if (taken.Contains(RallyAtNet) && menuFrame <= 2 * MenuPages.Length)
+        {
+            ShowMenu();
+            return;
+        }
+
         bool matchShotsTaken = taken.Contains(RallyAtNet) && playSeconds >= FarBallWatchSeconds;
         if (!taken.Contains(Win) && matchShotsTaken)
         {
@@ -136,6 +150,38 @@ internal sealed class StillsDirector
         {
             lost = true;
             manager.GameEnd(0.5f);
+        }
+    }
+
+    /// <summary>The pause menu's three pages, one picture each, then play goes on.</summary>
+    private void ShowMenu()
+    {
+        PauseMenu? menu = EngineObject.FindObjectOfType<PauseMenu>();
+        int step = menuFrame++;
+        int page = step / 2;
+        if (menu == null)
+        {
+            return;
+        }
+
+        // A picture shows the frame drawn after it is asked for: the page stays up until then.
+        if (page == MenuPages.Length)
+        {
+            menu.Resume();
+        }
+        else if (step % 2 == 0)
+        {
+            Action open = page switch
+            {
+                0 => menu.Pause,
+                1 => menu.OpenSettings,
+                _ => menu.OpenControls,
+            };
+            open();
+        }
+        else
+        {
+            Take(MenuPages[page]);
         }
     }
 

@@ -55,14 +55,14 @@ internal static class EndingScreenTemplates
 
         RectTransform heading = UIBuild.Element("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(640, 100), new Vector2(0, -40));
         UIBuild.Label(heading, title, 84, color: titleColor);
-        figure = ResultFigure.Build(card.Transform, new Vector2(-150, 20), Shirt);
+        figure = ResultFigure.Build(card.Transform, new Vector2(-180, 20), Shirt);
         RectTransform bar = ScoreBar(card.Transform, out Slide slide);
-        RectTransform coins = UIBuild.Element("Coins", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 50), new Vector2(140, 60));
-        RectTransform rally = UIBuild.Element("Rally", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 80), new Vector2(140, -10));
+        RectTransform coins = UIBuild.Element("Coins", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 50), new Vector2(110, 60));
+        RectTransform rally = UIBuild.Element("Rally", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 80), new Vector2(110, -10));
         MatchSummary summary = root.GameObject.AddComponent<MatchSummary>();
         summary.score = slide;
         summary.coins = UIBuild.Label(coins, MatchSummary.Coins(0), 38, color: UIBuild.Gold);
-        summary.rally = UIBuild.Label(rally, MatchSummary.Rally(0), 30);
+        summary.rally = UIBuild.Label(rally, MatchSummary.Rally(0), 28);
         RectTransform tap = UIBuild.Element("Continue", card.Transform, new Vector2(0.5f, 0f), new Vector2(640, 64), new Vector2(0, 52));
         tap.GameObject.AddComponent<ContinueLine>().label = UIBuild.Label(tap, continueText, 46);
 
@@ -80,7 +80,7 @@ internal static class EndingScreenTemplates
         slide.header = "SCORE ";
         // The bar fills to the match's result; its line gives the points themselves.
         slide.displayType = SlideDisplayType.None;
-        slide.txt = UIBuild.Label(UIBuild.Element("Amount", bar.Transform, new Vector2(0.5f, 1f), new Vector2(440, 56), new Vector2(0, 36)), "SCORE " + MatchSummary.Points(0, 0), 46);
+        slide.txt = UIBuild.Label(UIBuild.Element("Amount", bar.Transform, new Vector2(0.5f, 1f), new Vector2(440, 56), new Vector2(0, 46)), "SCORE " + MatchSummary.Points(0, 0), 46);
         return bar;
     }
 }

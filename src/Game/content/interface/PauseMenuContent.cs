@@ -18,9 +18,9 @@ public static class PauseMenuContent
     public static readonly string[] ControlLines =
     [
         "DRAG ANYWHERE: MOVE YOUR HEAD",
-        "ARROWS, WASD OR LEFT STICK: MOVE YOUR HEAD",
+        "ARROWS, WASD, LEFT STICK: MOVE YOUR HEAD",
         "ESC, P OR START: PAUSE AND RESUME",
-        "Q WHILE PAUSED: QUIT (PROGRESS IS SAVED)",
+        "Q WHILE PAUSED: SAVE AND QUIT",
         "M: MUTE AND UNMUTE",
         "F11: FULL SCREEN",
         "TAB: SCREENSHOT",
@@ -69,7 +69,7 @@ public static class PauseMenuContent
     private static GameObject SettingsPage(Transform card, PauseMenu menu)
     {
         RectTransform page = Page("Settings", card, "SETTINGS");
-        menu.masterLabel = Stepper(page.Transform, 0, "MASTER VOLUME", menu.ChangeMaster);
+        menu.masterLabel = Stepper(page.Transform, 0, "VOLUME", menu.ChangeMaster);
         menu.musicLabel = Stepper(page.Transform, 1, "MUSIC", menu.ChangeMusic);
         menu.effectsLabel = Stepper(page.Transform, 2, "EFFECTS", menu.ChangeEffects);
         menu.muteLabel = Button(page.Transform, 3, "MUTE (M): OFF", menu.ToggleMute);
@@ -87,7 +87,7 @@ public static class PauseMenuContent
         for (int i = 0; i < ControlLines.Length; i++)
         {
             RectTransform line = UIBuild.Element("Line", page.Transform, new Vector2(0.5f, 1f), new Vector2(560f, 48f), new Vector2(0f, RowY(i)));
-            UIBuild.Label(line, ControlLines[i], 28);
+            UIBuild.Label(line, ControlLines[i], 26);
         }
 
         Button(page.Transform, 7, "BACK", menu.Back);
