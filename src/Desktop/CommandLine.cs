@@ -3,7 +3,11 @@ using Tolmarin.Autoplay;
 
 namespace Tolmarin.Desktop;
 
-/// <summary>Reads the command line. A mistake is reported with the usage, never half-applied.</summary>
+/// <summary>
+/// Reads the command line of both modes, the game (in a window or headless) and the match runner
+/// (--autoplay), in one place and by one rule: an option it does not know, or one that does not go with
+/// the others, is a mistake reported with the usage, never half-applied.
+/// </summary>
 public static class CommandLine
 {
     public const int UsageExitCode = 2;
@@ -27,17 +31,30 @@ public static class CommandLine
                               past the tutorial unless --data-dir is given)
           --help              show this text
 
-        Measuring the game without a window:
-          {AutoplayCommandLine.Usage}
+        Measuring the game without a window (with --data-dir and --seed as above):
+          --autoplay N        play N matches headless with the scripted player (after the tutorial
+                              of a fresh data folder) and print a summary
+          --strength S        the scripted player's skill, 0 to 1 (default 1)
+          --bot-level-offset L  shift the bot's difficulty by L levels
+          --report PATH       write the JSON report to PATH
+          --jobs J            play the matches in J processes side by side
+          --soak              take a census after every match and fail on growth
+          --fuzz-input        random presses, drags and releases instead of the scripted player
+          --skip-tutorial     start from a save at the first level
+          --first-runs        every match is a new player's first run: the tutorial only
 
-        In the game: drag with the mouse or a finger to move your figure's head; Esc quits.
+        In the game: drag with the mouse or a finger (or use the arrow keys, WASD or a gamepad's
+        left stick) to move your figure's head; Esc, P or start pauses; M mutes.
         """;
 
     /// <summary>The options, or the reason they could not be read.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var runner = new AutoplayOptions();
         bool windowed = false;
+        bool autoplay = false;
+        string? runnerOption = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -145,9 +162,111 @@ public static class CommandLine
                     break;
                 }
 
+                case "--autoplay":
+                {
+                    string? v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int matches) || matches < 1)
+                    {
+                        return (null, $"--autoplay needs a number of matches of at least 1, got {Show(v)}.");
+                    }
+
+                    autoplay = true;
+                    runner = runner with { Matches = matches };
+                    break;
+                }
+
+                case "--strength":
+                {
+                    string? v = Value();
+                    if (v is null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float strength) || !(strength >= 0f && strength <= 1f))
+                    {
+                        return (null, $"--strength needs a number from 0 to 1, got {Show(v)}.");
+                    }
+
+                    runnerOption ??= arg;
+                    runner = runner with { Strength = strength };
+                    break;
+                }
+
+                case "--bot-level-offset":
+                {
+                    string? v = Value();
+                    if (v is null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float offset) || !float.IsFinite(offset))
+                    {
+                        return (null, $"--bot-level-offset needs a number of levels, got {Show(v)}.");
+                    }
+
+                    runnerOption ??= arg;
+                    runner = runner with { BotLevelOffset = offset };
+                    break;
+                }
+
+                case "--jobs":
+                {
+                    string? v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int jobs) || jobs < 1)
+                    {
+                        return (null, $"--jobs needs a number of processes of at least 1, got {Show(v)}.");
+                    }
+
+                    runnerOption ??= arg;
+                    runner = runner with { Jobs = jobs };
+                    break;
+                }
+
+                case "--report":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        return (null, "--report needs a file path.");
+                    }
+
+                    runnerOption ??= arg;
+                    runner = runner with { ReportPath = v };
+                    break;
+                }
+
+                case "--soak":
+                    runnerOption ??= arg;
+                    runner = runner with { Soak = true };
+                    break;
+                case "--fuzz-input":
+                    runnerOption ??= arg;
+                    runner = runner with { FuzzInput = true };
+                    break;
+                case "--skip-tutorial":
+                    runnerOption ??= arg;
+                    runner = runner with { SkipTutorial = true };
+                    break;
+                case "--first-runs":
+                    runnerOption ??= arg;
+                    runner = runner with { FirstRuns = true };
+                    break;
                 default:
                     return (null, $"Unknown option {Show(arg)}.");
             }
+        }
+
+        if (runnerOption is not null && !autoplay)
+        {
+            return (null, $"{runnerOption} goes with --autoplay only.");
+        }
+
+        if (autoplay)
+        {
+            string? windowOption = windowed ? "--windowed" : options.Fullscreen ? "--fullscreen" : options.Demo ? "--demo"
+                : options.StillsFolder is not null ? "--stills" : options.ScreenshotPath is not null ? "--screenshot" : options.Frames is not null ? "--frames" : null;
+            if (windowOption is not null)
+            {
+                return (null, $"--autoplay plays headless, as fast as it can: {windowOption} does not go with it.");
+            }
+
+            return (options with
+            {
+                Headless = true,
+                Autoplay = runner with { Seed = options.Seed ?? runner.Seed, DataFolder = options.DataDir },
+            }, null);
         }
 
         if (windowed && options.Fullscreen)

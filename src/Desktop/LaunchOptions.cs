@@ -1,3 +1,5 @@
+using Tolmarin.Autoplay;
+
 namespace Tolmarin.Desktop;
 
 /// <summary>How the player asked the game to start.</summary>
@@ -33,4 +35,7 @@ public sealed record LaunchOptions
     public string? StillsFolder { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Present for --autoplay: the match runner's run, headless, instead of the game.</summary>
+    public AutoplayOptions? Autoplay { get; init; }
 }

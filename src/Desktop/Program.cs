@@ -7,11 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (AutoplayCommandLine.Requested(args))
-        {
-            return AutoplayProgram.Run(args, Console.Out);
-        }
-
         (LaunchOptions? options, string? error) = CommandLine.Parse(args);
         if (options is null)
         {
@@ -25,6 +20,11 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        if (options.Autoplay is not null)
+        {
+            return AutoplayProgram.Run(options.Autoplay, Console.Out);
         }
 
         string? dataFolder = options.StillsFolder is not null && options.DataDir is null

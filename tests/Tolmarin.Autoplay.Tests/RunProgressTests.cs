@@ -64,7 +64,7 @@ public sealed class RunProgressTests
     {
         var console = new StringWriter();
 
-        int code = AutoplayProgram.Run(["--headless", "--autoplay", "2", "--seed", "7", "--skip-tutorial"], console);
+        int code = AutoplayProgram.Run(new AutoplayOptions { Matches = 2, Seed = 7, SkipTutorial = true }, console);
 
         string[] lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(AutoplayProgram.Passed, code);
