@@ -36,15 +36,16 @@ public sealed class GameTaskTests : IDisposable
     {
         int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = 0;
-        Task waiting = Task.Run(async () =>
+        _ = Task.Run(async () =>
         {
             await GameTask.Delay(100);
             resumedOn = Environment.CurrentManagedThreadId;
         });
 
-        // The manual clock outruns the thread pool: let the other thread ask for its delay first.
+        // The manual clock outruns the thread pool: let the other thread ask for its delay first. The wait
+        // then ends on the resumption itself, not on the outer task, which the pool completes in its own time.
         Assert.True(SpinWait.SpinUntil(() => stage.Host.Runtime.PendingTimerCount == 1, 10_000));
-        Assert.True(stage.Host.RunUntil(() => waiting.IsCompleted, 5f));
+        Assert.True(stage.Host.RunUntil(() => resumedOn != 0, 5f));
         Assert.Equal(mainThread, resumedOn);
     }
 

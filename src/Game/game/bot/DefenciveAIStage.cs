@@ -56,7 +56,7 @@ public sealed class DefenciveAIStage : AIStage
             return;
         }
 
-        float level = GameManager.Instance != null ? GameManager.Instance!.CurrentLevel : 0f;
+        float level = GameManager.Instance?.CurrentLevel ?? 0u;
         if (difficulty is not null && Engine.Timing.Time.FixedTime - chosen.lastPlayerTouch < difficulty.Reaction(level))
         {
             // Still taking in the player's touch.

@@ -106,8 +106,8 @@ public sealed class TouchPoint : Component
     /// <summary>Screen pixels per reference pixel of the interface, by which finger movement is divided; one without an interface.</summary>
     public static float InterfaceScale()
     {
-        Canvas? canvas = UIManager.Instance != null ? UIManager.Instance!.GetComponent<Canvas>() : null;
-        return canvas != null && canvas!.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+        Canvas? canvas = UIManager.Instance?.GetComponent<Canvas>();
+        return canvas.IsAlive() && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
     }
 
     /// <summary>AI drive toward a world x.</summary>

@@ -54,9 +54,9 @@ public sealed class Tutorial : Singleton<Tutorial>
         GameManager.OnGameEnd += onGameEnd;
         GameManager.OnGameReload += onGameReload;
         listening = true;
-        if (UIManager.Instance != null)
+        if (UIManager.Instance is { } ui)
         {
-            UIManager.Instance!.LevelText = "TUTORIAL";
+            ui.LevelText = "TUTORIAL";
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class Tutorial : Singleton<Tutorial>
 
         // Only play can be stopped: before the start no touch reaches the lesson (the tap action is
         // current), and once the match is over no touch can end it.
-        if (GameManager.Instance == null || GameManager.Instance!.GameStage != GameStage.GameOn)
+        if (GameManager.Instance?.GameStage != GameStage.GameOn)
         {
             return;
         }
