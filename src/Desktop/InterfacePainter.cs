@@ -33,7 +33,6 @@ internal sealed class InterfacePainter
             return;
         }
 
-        float pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         foreach (TextMesh label in EngineObject.FindObjectsOfType<TextMesh>())
         {
             if (string.IsNullOrEmpty(label.Text))
@@ -47,7 +46,7 @@ internal sealed class InterfacePainter
                 continue;
             }
 
-            float size = label.CharacterSize * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnitAtOne / screen.Z;
+            float size = label.ScreenFontSize(camera, screen.Z);
             if (size < 4f)
             {
                 continue;

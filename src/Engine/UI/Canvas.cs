@@ -18,6 +18,13 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the width only, 1 with the height only; values between blend the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Scale the reference layout to fit inside the window whole, by the smaller of the width and height
+    /// ratios, instead of the blend: a layout made for a wide window then keeps its elements apart on a
+    /// tall or square one too.
+    /// </summary>
+    public bool FitInside { get; set; }
+
     /// <summary>Canvases with a higher order draw later, above the others, and get presses first.</summary>
     public int SortOrder { get; set; }
 
@@ -59,12 +66,16 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 
+    /// <summary>The largest scale at which the reference rectangle fits inside the screen.</summary>
+    public static float FitScale(Vector2 screen, Vector2 reference) =>
+        screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0 ? 1f : MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+
     protected override void Awake() => UIGraph.EnsureSystems();
 
     internal void FitToScreen()
     {
         Vector2 screen = GameInput.ScreenSize;
-        ScaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = FitInside ? FitScale(screen, ReferenceResolution) : ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
 
         // Written only on change: every write bumps the versions of the whole interface below.
         if (Transform.Rotation != Quaternion.Identity)

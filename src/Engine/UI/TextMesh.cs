@@ -1,3 +1,7 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -13,4 +17,24 @@ public sealed class TextMesh : Core.Component
     public Core.Color Color { get; set; } = Core.Color.White;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>The font size in pixels that the text has on screen at a depth in front of the camera.</summary>
+    public float ScreenFontSize(Camera camera, float depth)
+    {
+        float pixelsPerUnitAtOne = camera.ScreenSize.Y / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        return CharacterSize * MathF.Abs(Transform.LossyScale.Y) * pixelsPerUnitAtOne / MathF.Max(depth, 1e-3f);
+    }
+
+    /// <summary>The screen rectangle (origin bottom-left) its letters cover, or none when it is behind the camera.</summary>
+    public Rect? ScreenRect(Camera camera)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(Transform.Position);
+        if (screen.Z <= camera.NearClipPlane)
+        {
+            return null;
+        }
+
+        Vector2 size = TextExtent.Measure(Text, ScreenFontSize(camera, screen.Z));
+        return TextExtent.Place(new Rect(screen.X, screen.Y, 0f, 0f), size, Alignment);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik;
 using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
+using Tolmarin.Tests.Interface;
 
 namespace Tolmarin.Tests.Cameras;
 
@@ -23,9 +24,12 @@ public sealed class FramingTableTests
         { 2560, 1080 },
     };
 
+    // The bot's name in the save that the fixture writes past the tutorial.
+    private const string BotName = "Robert";
+
     private static bool Widescreen(int width, int height) => width / (float)height >= (16f / 9f) - 0.01f;
 
-    private static void Play(int width, int height, int seed, Action<CourtView, float> look)
+    private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null)
     {
         using var game = new GameFixture(seed, pastTutorial: true);
         game.Host.Input.ScreenSize = new Vector2(width, height);
@@ -35,6 +39,7 @@ public sealed class FramingTableTests
         {
             player.Act(game.Host.Input);
             game.Host.Step();
+            everyFrame?.Invoke(GameManager.Instance!.GameStage);
             if (GameManager.Instance?.GameStage != GameStage.GameOn)
             {
                 onFor = 0f;
@@ -109,5 +114,29 @@ public sealed class FramingTableTests
             Assert.True(nearNetShares.Min() >= 0.2f, $"near the net a figure stood {nearNetShares.Min():0.000} of the height");
             Assert.True(shares.Min() >= 0.085f, $"a figure stood {shares.Min():0.000} of the height");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void NoTwoPiecesOfTheInterfaceOverlapFromTheCountDownThroughThePlay(int width, int height)
+    {
+        var faults = new List<string>();
+        int looked = 0, namesShown = 0;
+        Play(width, height, seed: 5, (_, _) => { }, stage =>
+        {
+            if (stage is GameStage.Loaded or GameStage.Reloaded or GameStage.GameOn)
+            {
+                looked++;
+                List<(string Name, Engine.UI.Rect Box)> boxes = InterfaceView.Look();
+                namesShown += boxes.Count(b => b.Name is "label You" or "label " + BotName);
+                faults.AddRange(InterfaceView.Faults(boxes, width, height).Select(f => $"{stage}: {f}"));
+            }
+        });
+
+        Assert.True(looked > 1000, $"only {looked} frames looked at");
+
+        // Moving apart comes first and hiding last: the figures' names are up nearly all the time.
+        Assert.True(namesShown >= 1.8f * looked, $"the figures' names showed in {namesShown / 2f / looked:0%} of the frames");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults, first: " + string.Join("\n", faults.Take(6)));
     }
 }

@@ -36,6 +36,8 @@ public sealed class NameLabelTests : IDisposable
         Assert.Equal("Ballo", label.txt!.Content);
         Assert.Equal(Vector3.One, label.Transform.LocalScale);
 
+        // The label's own placement, before the spacing moves labels that would cover each other.
+        UIManager.Instance.SideCanvas!.GameObject.GetComponent<LabelSpacer>()!.Enabled = false;
         named.Transform.Position = new Vector3(1f, 2f, 0f);
         named.label = "Renamed";
         game.Host.Step();

@@ -27,8 +27,8 @@ public static class ScoreContent
     {
         var root = new GameObject("ScoreCounter", scene);
         ScoreCounter counter = root.AddComponent<ScoreCounter>();
-        counter.lTxt = Label(root.Transform, "PlayerScore", -ArenaContent.CourtHalfLength / 2f, new Color(0.35f, 0.6f, 1f));
-        counter.rTxt = Label(root.Transform, "BotScore", ArenaContent.CourtHalfLength / 2f, new Color(1f, 0.45f, 0.35f));
+        counter.lTxt = Label(root.Transform, "PlayerScore", -ArenaContent.CourtHalfLength * 0.75f, new Color(0.35f, 0.6f, 1f));
+        counter.rTxt = Label(root.Transform, "BotScore", ArenaContent.CourtHalfLength * 0.75f, new Color(1f, 0.45f, 0.35f));
         counter.waubler = ScoreWauble;
         return counter;
     }

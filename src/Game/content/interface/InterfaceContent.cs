@@ -26,12 +26,14 @@ public static class InterfaceContent
         root.AddComponent<RectTransform>();
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = InterfaceSortOrder;
+        canvas.FitInside = true;
         UIManager ui = root.AddComponent<UIManager>();
 
         RectTransform side = UIBuild.Cover("SideCanvas", root.Transform);
         ui.sideCanvas = side.GameObject.AddComponent<Canvas>();
         ui.sideCanvas.SortOrder = SideSortOrder;
         side.GameObject.AddComponent<NameLabels>().template = NameLabels.Template;
+        side.GameObject.AddComponent<LabelSpacer>();
 
         ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -16)), "LEVEL 1", 48);
         ui.levelSlide = LevelBar(root.Transform);
