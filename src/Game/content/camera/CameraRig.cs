@@ -26,7 +26,7 @@ public static class CameraRig
     {
         minMaxZoom = new Vector2(7.6f, 30f),
         xMotionBounds = new Vector2(-0.15f, 0.15f),
-        widthTransformation = 1.2f,
+        widthTransformation = 1.18f,
         heightTransformation = 0f,
         viewAngle = 22f,
         smoothTime = 0.35f,
