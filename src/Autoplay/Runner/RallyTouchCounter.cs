@@ -1,20 +1,15 @@
 using Engine.Core;
 using Engine.Physics;
-using Engine.Timing;
 
 namespace Tolmarin.Autoplay;
 
 /// <summary>
-/// Sits on the ball while the runner watches a match and tells it of every touch by a figure and of the net. Contacts of
-/// one side that follow each other within <see cref="SameTouchSeconds"/> are one touch: a header
-/// often brushes the ball with the head and then a shoulder.
+/// Sits on the ball while the runner watches a match and tells it of every touch by a figure, as the
+/// game's own rally count on the ball counts them, and of the net.
 /// </summary>
 public sealed class RallyTouchCounter : Component
 {
-    public const float SameTouchSeconds = 0.25f;
-
-    private float lastPlayerTouch = float.NegativeInfinity;
-    private float lastBotTouch = float.NegativeInfinity;
+    private RallyLength? length;
 
     /// <summary>Raised with true for a touch by the bot, false for one by the player.</summary>
     public event Action<bool>? Touched;
@@ -22,28 +17,31 @@ public sealed class RallyTouchCounter : Component
     /// <summary>Raised when the ball meets the net.</summary>
     public event Action? NetTouched;
 
+    protected override void Awake()
+    {
+        length = GetComponent<RallyLength>();
+        if (length != null)
+        {
+            length!.Touched += Forward;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (length != null)
+        {
+            length!.Touched -= Forward;
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.GameObject;
         if (other != null && other.Layer == Content.CourtLayers.Net)
         {
             NetTouched?.Invoke();
-            return;
         }
-
-        if (other == null || !other.CompareTag("Character"))
-        {
-            return;
-        }
-
-        bool bot = other.GetComponentInParent<BotCharacter>() != null;
-        float now = Time.FixedTime;
-        ref float last = ref bot ? ref lastBotTouch : ref lastPlayerTouch;
-        if (now - last > SameTouchSeconds)
-        {
-            Touched?.Invoke(bot);
-        }
-
-        last = now;
     }
+
+    private void Forward(bool bot) => Touched?.Invoke(bot);
 }

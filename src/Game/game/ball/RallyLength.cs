@@ -18,6 +18,9 @@ public sealed class RallyLength : Component
     private float lastPlayerTouch = float.NegativeInfinity;
     private float lastBotTouch = float.NegativeInfinity;
 
+    /// <summary>Raised for each touch that counts: true for one by the bot, false for one by the player.</summary>
+    public event Action<bool>? Touched;
+
     /// <summary>Touches in the rally being played (or the last one).</summary>
     public int Current { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class RallyLength : Component
         {
             Current++;
             Longest = Math.Max(Longest, Current);
+            Touched?.Invoke(bot);
         }
 
         last = now;
