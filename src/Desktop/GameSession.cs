@@ -1,3 +1,4 @@
+using Brenvik;
 using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Input;
@@ -62,7 +63,7 @@ internal sealed class GameSession
         float delta = clock.Lap();
         profiler.BeginFrame();
         Runtime.Tick(fixedFrameSeconds ?? delta);
-        profiler.EndFrame(renderer?.LastDrawSeconds ?? 0);
+        profiler.EndFrame(renderer?.LastDrawSeconds ?? 0, GameManager.Instance is { GameStage: GameStage.GameOn });
         if (fixedFrameSeconds is null)
         {
             clock.WaitForNextFrame(Runtime.TargetFrameRate);
@@ -85,7 +86,8 @@ internal sealed class GameSession
         }
 
         Runtime.Quit();
-        string? report = profiler.Report();
+        // The budget of the frame rate the game asks for, or of 60 frames a second when it asks none.
+        string? report = profiler.Report(1000.0 / (Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : 60));
         if (report is not null)
         {
             Log.Info(report);
