@@ -31,7 +31,8 @@ public sealed class GameSounds
                 [SoundSynth.Note(-28), SoundSynth.Note(-21), SoundSynth.Note(-16)],
                 [SoundSynth.Note(-26), SoundSynth.Note(-19), SoundSynth.Note(-14)],
             ],
-            2.5f);
+            2.5f,
+            0.8f);
     }
 
     public static GameSounds Current => CurrentSlot.Value;

@@ -89,31 +89,41 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// A quiet pad that goes round four chords; every chord fades in and out on its own, so the end of the
-    /// clip meets its start without a click when it loops.
+    /// A quiet pad that goes round its chords without a gap: each chord sounds a little longer than its
+    /// turn and crosses into the next over <paramref name="crossfade"/> seconds, the fading one's level
+    /// and the rising one's always adding up to one. The clip is a circle: the last chord's tail is laid
+    /// over the clip's start, where the first chord rises, so the loop's seam is one more crossing.
     /// </summary>
-    public static AudioClip Pad(string name, float[][] chords, float chordLength)
+    public static AudioClip Pad(string name, float[][] chords, float chordLength, float crossfade)
     {
         float[] s = Samples(chordLength * chords.Length);
+        int total = s.Length;
+        int turn = (int)(chordLength * SampleRate);
+        int fade = Math.Clamp((int)(crossfade * SampleRate), 1, turn);
+        int span = turn + fade;
         for (int c = 0; c < chords.Length; c++)
         {
-            int start = (int)(c * chordLength * SampleRate);
-            int count = (int)(chordLength * SampleRate);
+            // A chord starts half a crossing before its turn and ends half a crossing after it.
+            int start = (c * turn) - (fade / 2);
             foreach (float f in chords[c])
             {
                 Phase a = default, b = default;
-                for (int i = 0; i < count && start + i < s.Length; i++)
+                for (int i = 0; i < span; i++)
                 {
                     float t = i / (float)SampleRate;
-                    float env = Envelope(t, chordLength, chordLength * 0.3f, chordLength * 0.3f);
                     float shimmer = 1f + (0.15f * MathF.Sin(2f * MathF.PI * 0.5f * t));
-                    s[start + i] += 0.06f * env * shimmer * (a.Sine(f) + (0.5f * b.Sine(f * 1.003f)));
+                    float level = i < fade ? Rise(i / (float)fade) : i >= span - fade ? 1f - Rise((i - (span - fade)) / (float)fade) : 1f;
+                    int at = (((start + i) % total) + total) % total;
+                    s[at] += 0.06f * level * shimmer * (a.Sine(f) + (0.5f * b.Sine(f * 1.003f)));
                 }
             }
         }
 
         return Clip(name, s);
     }
+
+    /// <summary>A smooth rise from 0 to 1 whose mirror image falls as it rises: the two always sum to one.</summary>
+    private static float Rise(float x) => MathF.Sin(0.5f * MathF.PI * Math.Clamp(x, 0f, 1f)) * MathF.Sin(0.5f * MathF.PI * Math.Clamp(x, 0f, 1f));
 
     /// <summary>Scales a clip so its loudest sample sits a little under full scale, never over it.</summary>
     private static AudioClip Clip(string name, float[] s, float peak = 0.9f)
