@@ -37,7 +37,7 @@ internal sealed unsafe class LitShapes : IDisposable
         viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
 
-        sphere = Raylib.GenMeshSphere(0.5f, 12, 18);
+        sphere = Raylib.GenMeshSphere(0.5f, 10, 16);
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 18);
         plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);

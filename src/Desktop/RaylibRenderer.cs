@@ -36,9 +36,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         int height = Raylib.GetScreenHeight();
         Camera? camera = frame.Camera;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(camera != null ? Handedness.Color(camera.BackgroundColor) : NoCameraBackground);
+        Raylib.ClearBackground(camera != null ? Handedness.Color(SkyPainter.Overhead(camera)) : NoCameraBackground);
         if (camera != null)
         {
+            SkyPainter.Paint(camera, Raylib.GetScreenWidth(), height);
             Camera3D view = WorldPainter.ViewOf(camera);
             Raylib.BeginMode3D(view);
             world.Paint(frame, camera, view);

@@ -47,6 +47,8 @@ internal sealed class WorldPainter
         seeThrough.Clear();
         sprites.Clear();
 
+        // Opaque shapes overwrite what is behind them: blending would only read each pixel back for nothing.
+        Rlgl.DisableColorBlend();
         foreach (Renderer r in frame.World.Renderers)
         {
             switch (r)
@@ -68,6 +70,7 @@ internal sealed class WorldPainter
             }
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawShadows(frame.World);

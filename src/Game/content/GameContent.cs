@@ -44,6 +44,7 @@ public static class GameContent
         InterfaceContent.BuildInterface(scene);
         InputContent.BuildInputManager(scene);
         CameraRig.Build(scene);
+        SceneryContent.Build(scene);
         DeveloperTools.Build(scene, DeveloperTools.Enabled);
         Sound.SoundContent.BuildMatchCues(scene);
     }

@@ -23,11 +23,19 @@ public static class BallContent
         PoolObject hitEffect = EffectContent.HitEffect;
         return new[]
         {
-            Template(Feather, new Color(0.98f, 0.93f, 0.45f), hitEffect),
-            Template(Bouncy, new Color(0.95f, 0.35f, 0.3f), hitEffect),
-            Template(Cannon, new Color(0.25f, 0.27f, 0.32f), hitEffect),
+            Template(Feather, FeatherColor, new Color(0.95f, 0.75f, 0.2f), hitEffect),
+            Template(Bouncy, BouncyColor, new Color(0.98f, 0.98f, 0.95f), hitEffect),
+            Template(Cannon, CannonColor, new Color(0.92f, 0.92f, 0.9f), hitEffect),
         };
     });
+
+    // The balls' colours stay clear of every team's: white, yellow and charcoal against blue, red,
+    // orange, green and purple, so a ball never melts into a figure.
+    public static readonly Color FeatherColor = new(0.97f, 0.96f, 0.9f);
+
+    public static readonly Color BouncyColor = new(1f, 0.9f, 0.2f);
+
+    public static readonly Color CannonColor = new(0.25f, 0.27f, 0.32f);
 
     public static BallStats Feather => FeatherSlot.Value;
 
@@ -71,7 +79,7 @@ public static class BallContent
         phyMat = new PhysicsMaterial("Cannon", 0.6f, 0.45f),
     });
 
-    private static Ball Template(BallStats stats, Color color, PoolObject hitEffect)
+    private static Ball Template(BallStats stats, Color color, Color bands, PoolObject hitEffect)
     {
         var root = new GameObject(stats.ballName, SceneManager.Templates) { Tag = "Ball", Layer = CourtLayers.Ball };
         Rigidbody body = root.AddComponent<Rigidbody>();
@@ -89,6 +97,11 @@ public static class BallContent
         renderer.SharedMaterial = new Material(stats.ballName, color);
         BlobShadow shadow = mesh.AddComponent<BlobShadow>();
         shadow.Radius = Radius * 1.2f;
+
+        // Two bands at right angles turn with the ball, so its spin shows.
+        var bandMaterial = new Material(stats.ballName + " bands", bands);
+        Band(mesh.Transform, Quaternion.Identity, bandMaterial);
+        Band(mesh.Transform, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), bandMaterial);
 
         var trailObject = new GameObject("Trail", SceneManager.Templates);
         trailObject.Transform.SetParent(root.Transform, false);
@@ -110,5 +123,16 @@ public static class BallContent
         ball.nameTransform = anchor.Transform;
         ball.hitParticle = hitEffect;
         return ball;
+    }
+
+    private static void Band(Transform mesh, Quaternion turn, Material material)
+    {
+        var band = new GameObject("Band", SceneManager.Templates);
+        band.Transform.SetParent(mesh, false);
+        MeshRenderer renderer = band.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Cylinder;
+        renderer.Size = new Vector3(2.04f * Radius, 0.36f * Radius, 2.04f * Radius);
+        renderer.Rotation = turn;
+        renderer.SharedMaterial = material;
     }
 }

@@ -68,7 +68,7 @@ public static class CameraRig
         Engine.Rendering.Camera camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         cameraObject.AddComponent<LensFit>().fieldOfView = camera.FieldOfView;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
+        camera.BackgroundColor = new Color(0.42f, 0.64f, 0.9f);
         CameraBrain brain = cameraObject.AddComponent<CameraBrain>();
 
         var rigObject = new GameObject("Shots", scene);
@@ -87,14 +87,6 @@ public static class CameraRig
         manager.endCamera = EndFraming;
         manager.shake = true;
         manager.shakeStrength = 0.25f;
-
-        // Ground around the court, so the court does not float in the sky; no collider, only looks.
-        var ground = new GameObject("Surroundings", scene);
-        ground.Transform.Position = new Vector3(0f, -0.03f, 10f);
-        MeshRenderer groundMesh = ground.AddComponent<MeshRenderer>();
-        groundMesh.Shape = MeshShape.Plane;
-        groundMesh.Size = new Vector3(160f, 1f, 100f);
-        groundMesh.SharedMaterial = new Material("Surroundings", new Color(0.55f, 0.72f, 0.45f));
 
         var sun = new GameObject("Sun", scene);
         sun.Transform.Rotation = MathUtil.LookRotation(SunDirection);

@@ -57,10 +57,10 @@ public static class ArenaContent
         collider.size = new Vector3(2f * CourtHalfLength, 1f, 2f * CourtHalfWidth);
         collider.center = new Vector3(0f, -0.5f, 0f);
         collider.material = CourtMaterial;
+        // Only the sand's top shows from the stands: a flat plane, shaded once rather than pixel by pixel.
         MeshRenderer floor = courtObject.AddComponent<MeshRenderer>();
-        floor.Shape = MeshShape.Box;
+        floor.Shape = MeshShape.Plane;
         floor.Size = collider.size;
-        floor.Offset = collider.center;
         floor.SharedMaterial = new Material("Court sand", new Color(0.86f, 0.74f, 0.52f));
 
         PlayGround ground = courtObject.AddComponent<PlayGround>();
@@ -72,7 +72,7 @@ public static class ArenaContent
         ground.flickCount = 3;
         ground.ease = Ease.InOutSine;
 
-        BuildLine(courtObject.Transform);
+        BuildLines(courtObject.Transform);
         return ground;
     }
 
@@ -89,15 +89,40 @@ public static class ArenaContent
         return renderer;
     }
 
-    private static void BuildLine(Transform court)
+    /// <summary>The middle line under the net and the court's boundary, painted on the sand.</summary>
+    private static void BuildLines(Transform court)
     {
-        var line = new GameObject("MiddleLine", court.GameObject.Scene);
-        line.Transform.SetParent(court, false);
-        line.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
-        MeshRenderer renderer = line.AddComponent<MeshRenderer>();
+        var paint = new Material("Court line", new Color(1f, 1f, 1f)) { Unlit = true };
+        const float width = 0.08f;
+        Flat(court, "MiddleLine", new Vector3(0f, 0.005f, 0f), new Vector3(width, 1f, 2f * CourtHalfWidth), paint);
+        foreach (float end in new[] { -1f, 1f })
+        {
+            Flat(court, "EndLine", new Vector3(end * (CourtHalfLength - (width / 2f)), 0.005f, 0f), new Vector3(width, 1f, 2f * CourtHalfWidth), paint);
+            Flat(court, "SideLine", new Vector3(0f, 0.005f, end * (CourtHalfWidth - (width / 2f))), new Vector3(2f * CourtHalfLength, 1f, width), paint);
+        }
+    }
+
+    private static MeshRenderer Flat(Transform parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var flat = new GameObject(name, parent.GameObject.Scene);
+        flat.Transform.SetParent(parent, false);
+        flat.Transform.LocalPosition = at;
+        MeshRenderer renderer = flat.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Plane;
-        renderer.Size = new Vector3(0.08f, 1f, 2f * CourtHalfWidth);
-        renderer.SharedMaterial = new Material("Court line", new Color(1f, 1f, 1f)) { Unlit = true };
+        renderer.Size = size;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static void Box(Transform parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var box = new GameObject(name, parent.GameObject.Scene);
+        box.Transform.SetParent(parent, false);
+        box.Transform.LocalPosition = at;
+        MeshRenderer renderer = box.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Box;
+        renderer.Size = size;
+        renderer.SharedMaterial = material;
     }
 
     private static Collider BuildNet(Transform parent)
@@ -112,7 +137,13 @@ public static class ArenaContent
         mesh.Shape = MeshShape.Box;
         mesh.Size = new Vector3(0.04f, NetHeight * 0.45f, 2f * CourtHalfWidth);
         mesh.Offset = new Vector3(0f, NetHeight * 0.275f, 0f);
-        mesh.SharedMaterial = new Material("Net", new Color(0.95f, 0.95f, 0.95f, 0.75f));
+        mesh.SharedMaterial = new Material("Net", new Color(0.15f, 0.16f, 0.2f, 0.3f));
+
+        // The net is seen from its end, so its mesh shows as the see-through fill; what reads is the white
+        // band along its top and its shadow on the sand.
+        float meshTop = NetHeight * 0.5f;
+        Box(net.Transform, "Band", new Vector3(0f, meshTop - 0.03f, 0f), new Vector3(0.1f, 0.12f, 2f * CourtHalfWidth), new Material("Net band", new Color(0.98f, 0.98f, 0.96f)));
+        Flat(parent, "NetShadow", new Vector3(0.3f, 0.012f, 0.45f), new Vector3(0.6f, 1f, 2f * CourtHalfWidth), new Material("Net shadow", new Color(0f, 0f, 0f, 0.16f)) { Unlit = true });
 
         foreach (float z in new[] { -CourtHalfWidth, CourtHalfWidth })
         {

@@ -37,6 +37,7 @@ public static class FigureContent
     {
         Player player = Build<Player>(parent, "Player", position, Quaternion.Identity, FigureAssets.PlayerHandles, online: true);
         FigureSkins.Dress(player.Transform, Ragdoll(player), FigureSkins.Stocky, FigureAssets.PlayerMaterial);
+        FigureSkins.AddFace(player.Transform, Ragdoll(player), acrossNet: 1f);
         player.GameObject.AddComponent<TouchPointPicker>();
         return player;
     }
@@ -54,6 +55,7 @@ public static class FigureContent
         RandomSkinner skinner = bot.GameObject.AddComponent<RandomSkinner>();
         skinner.skinns = FigureSkins.Builds.Select(build => FigureSkins.Dress(bot.Transform, Ragdoll(bot), build, FigureAssets.BotMaterials[0]).GameObject).ToArray();
         skinner.mats = FigureAssets.BotMaterials;
+        FigureSkins.AddFace(bot.Transform, Ragdoll(bot), acrossNet: -1f);
         return bot;
     }
 
@@ -111,6 +113,13 @@ public static class FigureContent
         foreach (ConnectedBody foot in figure.downPuller)
         {
             foot.pullPoint = Child(foot.Transform, "Foot", new Vector3(0f, -FigureBuild.FootOffset, 0f));
+
+            // A soft spot under each foot and the one under the hips make a figure's shadow, not a disc.
+            BlobShadow footShadow = root.AddComponent<BlobShadow>();
+            footShadow.Follow = foot.pullPoint;
+            footShadow.Radius = 0.2f;
+            footShadow.FadeHeight = 2f;
+            footShadow.Opacity = 0.4f;
         }
 
         figure.nameFollowTranform = Child(bodies[FigureBuild.Head].Transform, "NameFollow", new Vector3(0f, 0.45f, 0f));

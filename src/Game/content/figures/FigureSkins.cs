@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Rendering;
 
 namespace Tolmarin.Content;
@@ -43,4 +44,30 @@ public static class FigureSkins
         // An ellipsoid trunk is drawn a little larger than its box so the parts still meet.
         _ => new SkinPart(bone, build.Trunk, build.Trunk == MeshShape.Sphere ? part.Size * 1.2f : part.Size, Vector3.Zero, Quaternion.Identity, slot),
     };
+
+    /// <summary>Two eyes on the figure's head, white with dark pupils, turned by the figure's <see cref="FaceLook"/>.</summary>
+    public static void AddFace(Transform figure, Transform ragdoll, float acrossNet)
+    {
+        var faceObject = new GameObject("Face");
+        faceObject.Transform.SetParent(figure, false);
+        SkinnedMeshRenderer face = faceObject.AddComponent<SkinnedMeshRenderer>();
+        face.Bones = [ragdoll.Find(FigureBuild.Head)!];
+        var small = new Vector3(0.05f);
+        face.Parts =
+        [
+            new SkinPart(0, MeshShape.Sphere, small, Vector3.Zero, Quaternion.Identity, 0),
+            new SkinPart(0, MeshShape.Sphere, small, Vector3.Zero, Quaternion.Identity, 1),
+            new SkinPart(0, MeshShape.Sphere, small, Vector3.Zero, Quaternion.Identity, 0),
+            new SkinPart(0, MeshShape.Sphere, small, Vector3.Zero, Quaternion.Identity, 1),
+        ];
+        face.SharedMaterials = [EyeWhite, Pupil];
+        FaceLook look = figure.GameObject.AddComponent<FaceLook>();
+        look.face = face;
+        look.head = face.Bones[0];
+        look.acrossNet = acrossNet;
+    }
+
+    private static Material EyeWhite => EngineRuntime.Current.GetOrCreateAsset("Figures.EyeWhite", static () => new Material("Eye", new Color(0.98f, 0.98f, 0.96f)));
+
+    private static Material Pupil => EngineRuntime.Current.GetOrCreateAsset("Figures.Pupil", static () => new Material("Pupil", new Color(0.08f, 0.08f, 0.1f)));
 }
