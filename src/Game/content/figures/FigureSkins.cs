@@ -67,7 +67,11 @@ public static class FigureSkins
         look.acrossNet = acrossNet;
     }
 
-    private static Material EyeWhite => EngineRuntime.Current.GetOrCreateAsset("Figures.EyeWhite", static () => new Material("Eye", new Color(0.98f, 0.98f, 0.96f)));
+    private static readonly RuntimeSlot<Material> EyeWhiteSlot = new(static () => new Material("Eye", new Color(0.98f, 0.98f, 0.96f)));
 
-    private static Material Pupil => EngineRuntime.Current.GetOrCreateAsset("Figures.Pupil", static () => new Material("Pupil", new Color(0.08f, 0.08f, 0.1f)));
+    private static readonly RuntimeSlot<Material> PupilSlot = new(static () => new Material("Pupil", new Color(0.08f, 0.08f, 0.1f)));
+
+    private static Material EyeWhite => EyeWhiteSlot.Value;
+
+    private static Material Pupil => PupilSlot.Value;
 }
