@@ -34,6 +34,12 @@ internal static class WindowedGame
             return NoWindow(reason);
         }
 
+        // The stills start past the tutorial; the save is written before the window and its sound exist.
+        if (options.StillsFolder is not null && dataFolder is not null)
+        {
+            AutoplayRunner.WriteFirstLevelSave(dataFolder);
+        }
+
         // The windowing layer reports its troubles in several lines of its own; say it once, plainly.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -68,7 +74,6 @@ internal static class WindowedGame
         // Stills always have a folder: a temporary one unless --data-dir names one.
         if (options.StillsFolder is not null && dataFolder is not null)
         {
-            AutoplayRunner.WriteFirstLevelSave(dataFolder);
             stills = new StillsDirector(Path.GetFullPath(options.StillsFolder), capture, scripted!);
         }
 
