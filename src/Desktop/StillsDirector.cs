@@ -121,9 +121,10 @@ internal sealed class StillsDirector
         if (ball?.Body is { } body && !taken.Contains(Win))
         {
             Vector3 p = body.Position;
-            if (inStage > 1.5 && MathF.Abs(p.X) < 1.5f && p.Y > 1f && p.Y < 3f)
+            // The rally's picture is the next frame drawn: the menu waits a frame so it is not in it.
+            if (inStage > 1.5 && MathF.Abs(p.X) < 1.5f && p.Y > 1f && p.Y < 3f && Take(RallyAtNet))
             {
-                Take(RallyAtNet);
+                return;
             }
 
             // The farthest ball is only known once it has been: each new farthest replaces the picture.
@@ -185,11 +186,15 @@ internal sealed class StillsDirector
         }
     }
 
-    private void Take(string name)
+    /// <summary>Asks for the picture unless it was taken before; true when it was asked for now.</summary>
+    private bool Take(string name)
     {
-        if (taken.Add(name))
+        if (!taken.Add(name))
         {
-            capture.Capture(Path.Combine(folder, name));
+            return false;
         }
+
+        capture.Capture(Path.Combine(folder, name));
+        return true;
     }
 }
