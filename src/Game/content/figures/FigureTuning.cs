@@ -25,9 +25,14 @@ public static class FigureTuning
     public const float LinearDrag = 0.1f;
     public const float AngularDrag = 1f;
 
-    /// <summary>The finger: pixels to drag. A swipe of a few hundred pixels moves the head about a figure's height at most.</summary>
+    /// <summary>
+    /// The finger: pixels to drag. A swipe of a few hundred pixels moves the head about a figure's height at most.
+    /// The bound per second of frame lets a quick flick count in full (up to about 6,400 reference pixels per
+    /// second): at 2 every finger faster than about 2,100 pixels per second was cut to that, and a header from
+    /// the back of the court could not be swung hard enough to carry over the net.
+    /// </summary>
     public const float PlayerForceMultiplier = 0.047f;
-    public const float PlayerMaxDragForce = 2f;
+    public const float PlayerMaxDragForce = 6f;
     public const float PlayerFullBodyMass = 100f;
 
     /// <summary>How far behind its hips the bot's ball-meeting reference rides (local −x faces away from the net).</summary>
