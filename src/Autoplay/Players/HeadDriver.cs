@@ -149,8 +149,7 @@ public sealed class HeadDriver
 
         // Where the ball, as seen late, comes down through the height the head can meet it at.
         float meet = rest + 0.25f;
-        Vector2 ball = late.Ball + (late.BallVelocity * (float)(view.At - late.At));
-        Vector2 velocity = late.BallVelocity - new Vector2(0f, Gravity * (float)(view.At - late.At));
+        (Vector2 ball, Vector2 velocity) = Forecast(late, view.At);
         float t = TimeToHeight(ball.Y, velocity.Y, meet);
         Vector2 point = new(ball.X + (velocity.X * t), meet);
         point.X = MathF.Min(point.X, -0.3f);
@@ -165,6 +164,17 @@ public sealed class HeadDriver
         }
 
         return seek;
+    }
+
+    /// <summary>
+    /// Where the ball seen in <paramref name="late"/> is at <paramref name="now"/> in free flight, and how it moves:
+    /// it has fallen meanwhile as well as travelled, so a ball seen a reaction delay ago is looked for lower.
+    /// </summary>
+    public static (Vector2 Position, Vector2 Velocity) Forecast(in PlayView late, double now)
+    {
+        float since = (float)(now - late.At);
+        Vector2 fall = new(0f, Gravity * since);
+        return (late.Ball + (late.BallVelocity * since) - (fall * (0.5f * since)), late.BallVelocity - fall);
     }
 
     private static float TimeToHeight(float y, float vy, float height)
