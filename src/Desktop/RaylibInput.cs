@@ -10,8 +10,13 @@ namespace Tolmarin.Desktop;
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
+    private readonly bool buttonEvents = MouseButtonEvents.TryListen();
+
     public void Poll(InputState state)
     {
+        (bool pointerPressed, bool pointerReleased) = buttonEvents
+            ? MouseButtonEvents.TakeLeft()
+            : ((bool)Raylib.IsMouseButtonPressed(MouseButton.Left), (bool)Raylib.IsMouseButtonReleased(MouseButton.Left));
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         state.ScreenSize = new Vector2(width, height);
@@ -23,13 +28,9 @@ internal sealed class RaylibInput : IInputSource
         }
         else
         {
-            // The library's own press and release of this frame, not only whether the button is down now.
+            // Each press and release since the last frame, not only whether the button is down now.
             Vector2 p = Raylib.GetMousePosition();
-            state.SetPointer(
-                Raylib.IsMouseButtonPressed(MouseButton.Left),
-                Raylib.IsMouseButtonReleased(MouseButton.Left),
-                Raylib.IsMouseButtonDown(MouseButton.Left),
-                new Vector2(p.X, height - p.Y));
+            state.SetPointer(pointerPressed, pointerReleased, Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(p.X, height - p.Y));
         }
 
         // A key pressed and let go between two frames is only in the window's queue of presses: count it
