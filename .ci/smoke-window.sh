@@ -33,13 +33,11 @@ fail() {
     echo "smoke: FAILED: $*" >&2
     exit 1
 }
-# A press held as long as a person's: a click let go within one frame can be lost under a virtual display.
+# A plain click, let go at once as a touchpad tap is: it reaches the game within one frame.
 tap() {
     xdotool mousemove --window "$window" 640 420
     sleep 0.2
-    xdotool mousedown 1
-    sleep 0.15
-    xdotool mouseup 1
+    xdotool click 1
 }
 # Waits for the game to end by itself; a game still running after the given seconds is killed and fails.
 await_game() {
