@@ -54,13 +54,13 @@ internal sealed class WorldPainter
             switch (r)
             {
                 case MeshRenderer mesh:
-                    DrawShape(mesh.SharedMaterial, mesh.Shape, mesh.Size, ShapePose(mesh.Rotation, mesh.Offset, poses.WorldMatrix(mesh.Transform)), eye);
+                    DrawShape(mesh.SharedMaterial, 0f, mesh.Shape, mesh.Size, ShapePose(mesh.Rotation, mesh.Offset, poses.WorldMatrix(mesh.Transform)), eye);
                     break;
                 case SkinnedMeshRenderer skin:
                     foreach (SkinPart part in skin.Parts)
                     {
                         Matrix4x4 bone = poses.WorldMatrix(skin.BoneOf(part));
-                        DrawShape(skin.MaterialOf(part), part.Shape, part.Size, ShapePose(part.Rotation, part.Offset, bone), eye);
+                        DrawShape(skin.MaterialOf(part), part.Shade, part.Shape, part.Size, ShapePose(part.Rotation, part.Offset, bone), eye);
                     }
 
                     break;
@@ -94,9 +94,15 @@ internal sealed class WorldPainter
     private static Matrix4x4 ShapePose(Quaternion rotation, Vector3 offset, Matrix4x4 world) =>
         Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset) * world;
 
-    private void DrawShape(Engine.Rendering.Material? material, MeshShape shape, Vector3 size, Matrix4x4 pose, Vector3 eye)
+    private void DrawShape(Engine.Rendering.Material? material, float shade, MeshShape shape, Vector3 size, Matrix4x4 pose, Vector3 eye)
     {
         Engine.Core.Color color = material?.Color ?? Engine.Core.Color.White;
+        if (shade > 0f)
+        {
+            float keep = 1f - Math.Clamp(shade, 0f, 1f);
+            color = new Engine.Core.Color(color.r * keep, color.g * keep, color.b * keep, color.a);
+        }
+
         bool unlit = material?.Unlit ?? false;
         if (color.a <= 0.001f)
         {

@@ -125,6 +125,53 @@ public static class ArenaContent
         renderer.SharedMaterial = material;
     }
 
+    /// <summary>The mesh hangs from the band down to this height.</summary>
+    public const float NetMeshBottom = 0.88f;
+
+    private const float BandHeight = 0.12f;
+    private const float AntennaStripe = 0.2f;
+    private const int AntennaStripes = 4;
+
+    /// <summary>The sun the scene is lit by also casts the net's shadow.</summary>
+    public static NetShadowPattern NetShadow { get; } =
+        new(CameraRig.SunDirection, NetMeshBottom, NetHeight + 0.03f - BandHeight, NetHeight + 0.03f, CourtHalfWidth, 0.21f);
+
+    private static void BuildNetShadow(Transform parent)
+    {
+        (float minX, float maxX, float minZ, float maxZ) = NetShadow.Area;
+        var shadow = new GameObject("NetShadow", parent.GameObject.Scene);
+        shadow.Transform.SetParent(parent, false);
+        // Flat on the sand: the quad's x along the court, its y along +z.
+        shadow.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, 0.012f, (minZ + maxZ) / 2f);
+        shadow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        SpriteRenderer sprite = shadow.AddComponent<SpriteRenderer>();
+        sprite.Sprite = NetShadow.Paint(24, 512);
+        sprite.Size = new Vector2(maxX - minX, maxZ - minZ);
+
+        // Each post's shadow, a dark stripe from its foot to where its top's shadow falls.
+        var postShadow = new Material("Post shadow", new Color(0f, 0f, 0f, 0.3f)) { Unlit = true };
+        foreach (float z in new[] { -CourtHalfWidth, CourtHalfWidth })
+        {
+            Vector2 top = NetShadow.Cast(NetHeight + (AntennaStripes * AntennaStripe), z);
+            var foot = new Vector2(0f, z);
+            Vector2 along = top - foot;
+            MeshRenderer stripe = Flat(parent, "PostShadow", new Vector3((foot.X + top.X) / 2f, 0.011f, (foot.Y + top.Y) / 2f), new Vector3(along.Length(), 1f, 0.1f), postShadow);
+            stripe.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.Atan2(along.Y, along.X));
+        }
+    }
+
+    /// <summary>A standing round bar centred at <paramref name="at"/>.</summary>
+    private static void Bar(Transform parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var bar = new GameObject(name, parent.GameObject.Scene);
+        bar.Transform.SetParent(parent, false);
+        bar.Transform.LocalPosition = at;
+        MeshRenderer renderer = bar.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Cylinder;
+        renderer.Size = size;
+        renderer.SharedMaterial = material;
+    }
+
     private static Collider BuildNet(Transform parent)
     {
         var net = new GameObject("Net", parent.GameObject.Scene) { Layer = CourtLayers.Net };
@@ -139,23 +186,27 @@ public static class ArenaContent
         mesh.Offset = new Vector3(0f, NetHeight * 0.275f, 0f);
         mesh.SharedMaterial = new Material("Net", new Color(0.15f, 0.16f, 0.2f, 0.3f));
 
-        // The net is seen from its end, so its mesh shows as the see-through fill; what reads is the white
-        // band along its top and its shadow on the sand.
-        float meshTop = NetHeight * 0.5f;
-        Box(net.Transform, "Band", new Vector3(0f, meshTop - 0.03f, 0f), new Vector3(0.1f, 0.12f, 2f * CourtHalfWidth), new Material("Net band", new Color(0.98f, 0.98f, 0.96f)));
-        Flat(parent, "NetShadow", new Vector3(0.3f, 0.012f, 0.45f), new Vector3(0.6f, 1f, 2f * CourtHalfWidth), new Material("Net shadow", new Color(0f, 0f, 0f, 0.16f)) { Unlit = true });
-
+        // The net is seen from its end, so its mesh shows as the see-through fill. What reads from here is the
+        // white band along the top, the white tapes and striped rods over the side lines, the posts, and the
+        // shadow on the sand, which lies at an angle to the camera and shows the mesh.
+        Box(net.Transform, "Band", new Vector3(0f, (NetHeight / 2f) - (BandHeight / 2f) + 0.03f, 0f), new Vector3(0.1f, BandHeight, 2f * CourtHalfWidth), new Material("Net band", new Color(0.98f, 0.98f, 0.96f)));
+        var white = new Material("Net tape", new Color(0.98f, 0.98f, 0.96f));
+        var red = new Material("Antenna red", new Color(0.85f, 0.16f, 0.14f));
+        var post = new Material("Post", new Color(0.24f, 0.25f, 0.3f));
         foreach (float z in new[] { -CourtHalfWidth, CourtHalfWidth })
         {
-            var post = new GameObject("Post", parent.GameObject.Scene);
-            post.Transform.SetParent(net.Transform, false);
-            post.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            MeshRenderer postMesh = post.AddComponent<MeshRenderer>();
-            postMesh.Shape = MeshShape.Cylinder;
-            postMesh.Size = new Vector3(0.1f, NetHeight, 0.1f);
-            postMesh.SharedMaterial = new Material("Post", new Color(0.3f, 0.3f, 0.35f));
+            float inside = z - (MathF.Sign(z) * 0.03f);
+            Box(net.Transform, "SideTape", new Vector3(0f, (NetMeshBottom + NetHeight) / 2f - (NetHeight / 2f), inside), new Vector3(0.07f, NetHeight - NetMeshBottom, 0.05f), white);
+            for (int stripe = 0; stripe < AntennaStripes; stripe++)
+            {
+                float bottom = NetHeight + (stripe * AntennaStripe);
+                Bar(net.Transform, "Antenna", new Vector3(0f, bottom + (AntennaStripe / 2f) - (NetHeight / 2f), inside), new Vector3(0.04f, AntennaStripe, 0.04f), stripe % 2 == 0 ? red : white);
+            }
+
+            Bar(net.Transform, "Post", new Vector3(0f, 0f, z + (MathF.Sign(z) * 0.08f)), new Vector3(0.14f, NetHeight + 0.1f, 0.14f), post);
         }
 
+        BuildNetShadow(parent);
         return collider;
     }
 

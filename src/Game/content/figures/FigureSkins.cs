@@ -16,24 +16,46 @@ public static class FigureSkins
 
     public static IReadOnlyList<SkinBuild> Builds { get; } = [Stocky, Slim];
 
-    /// <summary>A skin object under the figure whose parts ride on the ragdoll's bodies, one material slot each.</summary>
+    /// <summary>How much darker the limbs on the figure's far side from the camera are drawn, so crossed limbs read apart.</summary>
+    public const float FarSideShade = 0.32f;
+
+    /// <summary>How much darker a joint's knob is than its limb.</summary>
+    public const float JointShade = 0.24f;
+
+    /// <summary>A joint's knob is this much wider than the limb that hangs from it.</summary>
+    public const float JointWidth = 1.35f;
+
+    /// <summary>
+    /// A skin object under the figure whose parts ride on the ragdoll's bodies, one material slot each, with
+    /// a knob at each limb's socket (shoulders, elbows, hips, knees) in its limb's slot. The camera looks
+    /// from −z, so the side of the figure that faces +z as it stands now is its far side and is drawn darker.
+    /// </summary>
     public static SkinnedMeshRenderer Dress(Transform figure, Transform ragdoll, SkinBuild build, Material material)
     {
         var skin = new GameObject("Skin." + build.Name);
         skin.Transform.SetParent(figure, false);
         SkinnedMeshRenderer renderer = skin.AddComponent<SkinnedMeshRenderer>();
+        float farSide = MathF.Sign(Vector3.Transform(Vector3.UnitZ, figure.Rotation).Z);
         var bones = new List<Transform>();
         var parts = new List<SkinPart>();
+        int slot = 0;
         foreach (FigurePart part in FigureBuild.Parts)
         {
             int index = bones.Count;
             bones.Add(ragdoll.Find(part.Name)!);
-            parts.Add(Shape(part, build, index, parts.Count));
+            float shade = MathF.Sign(part.Center.Z) == farSide ? FarSideShade : 0f;
+            parts.Add(Shape(part, build, index, slot) with { Shade = shade });
+            if (part.Shape == FigureShape.Capsule)
+            {
+                parts.Add(Joint(part, build, index, slot) with { Shade = 1f - ((1f - shade) * (1f - JointShade)) });
+            }
+
+            slot++;
         }
 
         renderer.Bones = bones.ToArray();
         renderer.Parts = parts.ToArray();
-        renderer.SharedMaterials = Enumerable.Repeat(material, parts.Count).ToArray();
+        renderer.SharedMaterials = Enumerable.Repeat(material, slot).ToArray();
         return renderer;
     }
 
@@ -44,6 +66,10 @@ public static class FigureSkins
         // An ellipsoid trunk is drawn a little larger than its box so the parts still meet.
         _ => new SkinPart(bone, build.Trunk, build.Trunk == MeshShape.Sphere ? part.Size * 1.2f : part.Size, Vector3.Zero, Quaternion.Identity, slot),
     };
+
+    /// <summary>The knob at a limb's socket, riding on the limb: every body starts unturned, so the socket's offset from the limb's centre is the same in the limb's own frame.</summary>
+    private static SkinPart Joint(FigurePart limb, SkinBuild build, int bone, int slot) =>
+        new(bone, MeshShape.Sphere, new Vector3(2f * limb.Size.X * build.LimbScale * JointWidth), limb.Anchor - limb.Center, Quaternion.Identity, slot);
 
     /// <summary>Two eyes on the figure's head, white with dark pupils, turned by the figure's <see cref="FaceLook"/>.</summary>
     public static void AddFace(Transform figure, Transform ragdoll, float acrossNet)

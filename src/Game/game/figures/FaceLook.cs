@@ -57,8 +57,8 @@ public sealed class FaceLook : Component
             float s = eye == 0 ? -1f : 1f;
             Vector3 white = Vector3.Normalize(look + (side * (0.42f * s)) + (up * 0.15f));
             Vector3 pupil = Vector3.Normalize(white + (toward * 0.35f));
-            parts[2 * eye] = parts[2 * eye] with { Offset = Vector3.Transform(white * (0.7f * radius), toLocal), Size = new Vector3(0.62f * radius) };
-            parts[(2 * eye) + 1] = parts[(2 * eye) + 1] with { Offset = Vector3.Transform(pupil * (0.92f * radius), toLocal), Size = new Vector3(0.34f * radius) };
+            parts[2 * eye] = parts[2 * eye] with { Offset = Vector3.Transform(white * (0.66f * radius), toLocal), Size = new Vector3(0.78f * radius) };
+            parts[(2 * eye) + 1] = parts[(2 * eye) + 1] with { Offset = Vector3.Transform(pupil * (0.95f * radius), toLocal), Size = new Vector3(0.44f * radius) };
         }
     }
 
