@@ -29,6 +29,13 @@ public sealed class FramingTableTests
 
     private static bool Widescreen(int width, int height) => width / (float)height >= (16f / 9f) - 0.01f;
 
+    // The smallest a standing figure may stand, as a share of the window's height. Square and tall
+    // windows must see the court's whole width, 20 units and more, across a window that is as wide as it
+    // is high or narrower, so a figure of 1.79 is about a twelfth of a square window's height and a
+    // twentieth and less of a tall one's.
+    private static float ShareFloor(int width, int height) =>
+        Widescreen(width, height) ? 0.12f : width >= height ? 0.075f : 0.042f;
+
     private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null)
     {
         using var game = new GameFixture(seed, pastTutorial: true);
@@ -65,11 +72,9 @@ public sealed class FramingTableTests
 
             serves++;
             Assert.Empty(view.Outside);
-            if (Widescreen(width, height))
-            {
-                // The serve comes down from high up, so the framing has pulled back for it.
-                Assert.All(view.FigureShares, s => Assert.InRange(s, 0.12f, 0.35f));
-            }
+
+            // The serve comes down from high up, so the framing has pulled back for it.
+            Assert.All(view.FigureShares, s => Assert.InRange(s, ShareFloor(width, height), 0.35f));
         });
 
         Assert.True(serves >= 3, $"only {serves} serves in {PlaySeconds} s");
@@ -83,7 +88,7 @@ public sealed class FramingTableTests
         var nearNetShares = new List<float>();
         var shares = new List<float>();
         float lineLow = float.MaxValue, lineHigh = float.MinValue;
-        Play(width, height, seed: 11, (view, onFor) =>
+        Play(width, height, seed: 2, (view, onFor) =>
         {
             // The camera needs a moment to pull back for the thrown ball.
             if (onFor < 0.3f)
@@ -109,10 +114,10 @@ public sealed class FramingTableTests
         Assert.True(outside.Count == 0, string.Join("\n", outside.Take(6)));
         Assert.InRange(lineHigh - lineLow, 0f, 0.03f);
         Assert.NotEmpty(nearNetShares);
+        Assert.True(shares.Min() >= ShareFloor(width, height), $"a figure stood {shares.Min():0.000} of the height");
         if (Widescreen(width, height))
         {
             Assert.True(nearNetShares.Min() >= 0.2f, $"near the net a figure stood {nearNetShares.Min():0.000} of the height");
-            Assert.True(shares.Min() >= 0.085f, $"a figure stood {shares.Min():0.000} of the height");
         }
     }
 

@@ -16,15 +16,16 @@ public static class CameraRig
 {
     // The framing always looks at the ground under the frame's middle (no height from the zoom), so
     // the court's middle line stays at one height on screen however far the camera pulls back: nothing
-    // bobs with the ball. At the smallest distance a standing figure is a fifth of a widescreen window's
-    // height and the far corners of both court ends are in view, which leaves the look point almost no
-    // room to slide; a distance of 1.2 times the frame's larger side keeps the ball on screen to about
-    // 12 units up, with a margin for the zoom's lag.
+    // bobs with the ball. At the smallest distance a standing figure is over a fifth of a widescreen
+    // window's height and the far corners of both court ends are in view, which leaves the look point
+    // almost no room to slide; a distance of 1.2 times the frame's larger side keeps the ball on screen,
+    // with a margin for the zoom's lag, up to the farthest distance that the window's shape allows
+    // (the limits below, which the camera's zoom fit puts in force).
     public static WaubleSecond MatchFraming => MatchFramingSlot.Value;
 
     private static readonly RuntimeSlot<WaubleSecond> MatchFramingSlot = new(static () => new WaubleSecond
     {
-        minMaxZoom = new Vector2(7.6f, 30f),
+        minMaxZoom = new Vector2(7.8f, 13.9f),
         xMotionBounds = new Vector2(-0.15f, 0.15f),
         widthTransformation = 1.18f,
         heightTransformation = 0f,
@@ -32,6 +33,20 @@ public static class CameraRig
         smoothTime = 0.35f,
         zoomSpeed = 8f,
     });
+
+    /// <summary>
+    /// The match framing's nearest and farthest distance by window shape. From 16:9 on the ball's height
+    /// alone asks for distance, and the farthest is where a standing figure is still about an eighth of the
+    /// window's height. Square and tall windows see as wide as 16:9 (the lens opens for them) and have
+    /// height to spare, so they need distance only to keep the figures at the court's ends in the window.
+    /// </summary>
+    public static readonly (float Aspect, Vector2 Zoom)[] MatchZoomLimits =
+    {
+        (9f / 16f, new Vector2(7.8f, 12f)),
+        (1f, new Vector2(7.8f, 12f)),
+        (16f / 9f, new Vector2(7.8f, 13.9f)),
+        (21f / 9f, new Vector2(7.6f, 13.9f)),
+    };
 
     public static WaubleCamera EndFraming => EndFramingSlot.Value;
 
@@ -64,10 +79,13 @@ public static class CameraRig
 
         // The framing looks at the ground under the frame's middle; the lens tilts up from there, so the
         // figures stand low in the window and the ball has the sky above it.
-        cameraObject.Transform.LocalRotation = MathUtil.Euler(-24f, 0f, 0f);
+        cameraObject.Transform.LocalRotation = MathUtil.Euler(-26f, 0f, 0f);
         Engine.Rendering.Camera camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         cameraObject.AddComponent<LensFit>().fieldOfView = camera.FieldOfView;
+        ZoomFit zoomFit = cameraObject.AddComponent<ZoomFit>();
+        zoomFit.framing = MatchFraming;
+        zoomFit.limits = MatchZoomLimits;
         camera.BackgroundColor = new Color(0.42f, 0.64f, 0.9f);
         CameraBrain brain = cameraObject.AddComponent<CameraBrain>();
 
