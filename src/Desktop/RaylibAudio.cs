@@ -59,13 +59,42 @@ internal sealed unsafe class RaylibAudio : IAudioPort, IDisposable
             return silent.Play(clip, volume, loop);
         }
 
-        Sound source = Upload(clip);
-        Sound alias = Raylib.LoadSoundAlias(source);
+        var voice = new Voice();
+        Begin(voice, clip, volume, loop);
+        return voice;
+    }
+
+    public IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop)
+    {
+        if (!IsAvailable || clip.Samples.Length == 0)
+        {
+            return silent.Replay(previous, clip, volume, loop);
+        }
+
+        if (previous is not Voice voice)
+        {
+            previous.Stop();
+            return Play(clip, volume, loop);
+        }
+
+        // A voice not yet retired still holds its alias: let it go here, as Update would.
+        if (voices.Remove(voice))
+        {
+            Raylib.StopSound(voice.Alias);
+            Raylib.UnloadSoundAlias(voice.Alias);
+        }
+
+        Begin(voice, clip, volume, loop);
+        return voice;
+    }
+
+    private void Begin(Voice voice, AudioClip clip, float volume, bool loop)
+    {
+        Sound alias = Raylib.LoadSoundAlias(Upload(clip));
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(alias);
-        var voice = new Voice(alias, loop);
+        voice.Begin(alias, loop);
         voices.Add(voice);
-        return voice;
     }
 
     public void Update()
@@ -152,13 +181,20 @@ internal sealed unsafe class RaylibAudio : IAudioPort, IDisposable
         return sound;
     }
 
-    private sealed class Voice(Sound alias, bool loop) : IAudioVoice
+    private sealed class Voice : IAudioVoice
     {
-        public Sound Alias { get; } = alias;
+        public Sound Alias { get; private set; }
 
-        public bool Loop { get; } = loop;
+        public bool Loop { get; private set; }
 
         public bool Stopped { get; set; }
+
+        public void Begin(Sound alias, bool loop)
+        {
+            Alias = alias;
+            Loop = loop;
+            Stopped = false;
+        }
 
         // A voice reads as playing until the device says it ended; Update retires it.
         public bool IsPlaying => !Stopped && (Loop || Raylib.IsSoundPlaying(Alias));

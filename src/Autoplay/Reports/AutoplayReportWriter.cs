@@ -47,6 +47,6 @@ public static class AutoplayReportWriter
             $"points {f.PlayerPointShare * 100:0}%, live rally median {f.MedianRallyTouches:0.#} / p90 {f.P90RallyTouches:0.#} touches, {f.NetCrossingsPerRally:0.00} net crossings per rally, " +
             $"bot returns {f.ServeReturnShare * 100:0}% of {f.ServesTowardBot} serves and {f.HitReturnShare * 100:0}% of {f.HitsTowardBot} hits, longest point {f.LongestLiveSeconds:0} s, median match {f.MedianMatchGameSeconds:0} s; " +
             $"{t.SimulatedSeconds:0} s simulated in {t.WallSeconds:0.0} s wall ({t.SpeedRatio:0}x, {t.MatchesPerMinute:0.#} matches/min on {t.Jobs} job(s), {t.AbovePhysicsShare * 100:0}% above physics), " +
-            $"{t.BytesAllocatedPerRallyFrame:0} B/frame in rallies, {t.Exceptions} exceptions, {t.NonFiniteEvents} non-finite; {tutorial}{verdict}");
+            $"{t.BytesAllocatedPerRallyFrame:0} B/frame in rallies ({t.PhysicsLibraryBytesPerRallyFrame:0} of them the physics library's), {t.Exceptions} exceptions, {t.NonFiniteEvents} non-finite; {tutorial}{verdict}");
     }
 }

@@ -34,6 +34,9 @@ public sealed class RunTotals
     /// <summary>The steady state: bytes allocated per frame while a rally is on.</summary>
     public double BytesAllocatedPerRallyFrame { get; set; }
 
+    /// <summary>Of <see cref="BytesAllocatedPerRallyFrame"/>, what the physics library allocated inside its own steps.</summary>
+    public double PhysicsLibraryBytesPerRallyFrame { get; set; }
+
     /// <summary>Sampled bytes allocated over the run by type (one sample about every 100 KB), largest first.</summary>
     public Dictionary<string, long> AllocationsByType { get; set; } = new();
 

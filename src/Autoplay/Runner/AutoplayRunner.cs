@@ -3,6 +3,7 @@ using Brenvik.Saving;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Physics;
 using Tolmarin.Content;
 using Tolmarin.Hosting;
 
@@ -30,6 +31,7 @@ public sealed class AutoplayRunner
     private int matchesPlayed;
     private long rallyFrames;
     private long rallyBytes;
+    private long rallyLibraryBytes;
 
     public AutoplayRunner(AutoplayOptions options, IAutoplayPlayer? player = null, RunProgress? progress = null)
     {
@@ -93,6 +95,7 @@ public sealed class AutoplayRunner
 
             // The game's own allocations: the simulated pointer's queue is the runner's, not the game's.
             long before = rallyBefore ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long libraryBefore = PhysicsWorld.LibraryAllocatedBytesForCurrentThread;
             host.Step();
             saves.Watch();
             tracker.AfterFrame();
@@ -105,6 +108,7 @@ public sealed class AutoplayRunner
             {
                 rallyFrames++;
                 rallyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                rallyLibraryBytes += PhysicsWorld.LibraryAllocatedBytesForCurrentThread - libraryBefore;
             }
 
             if ((host.FramesRun & (WorkingSetSampleFrames - 1)) == 0)
@@ -136,6 +140,7 @@ public sealed class AutoplayRunner
         totals.AbovePhysicsShare = totals.WallSeconds > 0 ? 1 - (physicsWatch.Timer.Seconds / totals.WallSeconds) : 0;
         totals.AllocationsByType = allocations.Top(12);
         totals.BytesAllocatedPerRallyFrame = rallyFrames > 0 ? (double)rallyBytes / rallyFrames : 0;
+        totals.PhysicsLibraryBytesPerRallyFrame = rallyFrames > 0 ? (double)rallyLibraryBytes / rallyFrames : 0;
         totals.Exceptions = Log.ExceptionCount;
         totals.Warnings = new Dictionary<string, int>(Log.WarningCounts);
         totals.Errors = new Dictionary<string, int>(Log.ErrorCounts);

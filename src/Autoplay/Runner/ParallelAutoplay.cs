@@ -148,6 +148,7 @@ public sealed class ParallelAutoplay
         t.Jobs = parts.Count;
         double allocated = 0;
         double rallyAllocatedWeight = 0;
+        double rallyLibraryWeight = 0;
         for (int job = 0; job < parts.Count; job++)
         {
             AutoplayReport part = parts[job];
@@ -184,6 +185,7 @@ public sealed class ParallelAutoplay
             t.SavesChecked += p.SavesChecked;
             allocated += p.BytesAllocatedPerFrame * p.Frames;
             rallyAllocatedWeight += p.BytesAllocatedPerRallyFrame * p.Frames;
+            rallyLibraryWeight += p.PhysicsLibraryBytesPerRallyFrame * p.Frames;
             for (int g = 0; g < 3; g++)
             {
                 t.GcCollections[g] += p.GcCollections[g];
@@ -199,6 +201,7 @@ public sealed class ParallelAutoplay
         t.SpeedRatio = jobWall > 0 ? t.SimulatedSeconds / jobWall : 0;
         t.BytesAllocatedPerFrame = t.Frames > 0 ? allocated / t.Frames : 0;
         t.BytesAllocatedPerRallyFrame = t.Frames > 0 ? rallyAllocatedWeight / t.Frames : 0;
+        t.PhysicsLibraryBytesPerRallyFrame = t.Frames > 0 ? rallyLibraryWeight / t.Frames : 0;
         t.AbovePhysicsShare = jobWall > 0 ? 1 - (t.PhysicsSeconds / jobWall) : 0;
         merged.Statistics = PlayStatisticsOf.Matches(merged.Matches);
         merged.Tutorials = TutorialStatistics.Of(merged.Matches);

@@ -39,6 +39,17 @@ public interface IAudioPort
 
     IAudioVoice Play(AudioClip clip, float volume, bool loop);
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> in place of <paramref name="previous"/>, a voice its one holder is done
+    /// with: a port may start the clip on that same voice instead of making another, so a source that plays
+    /// one sound after another makes nothing new. Unless a port does better, the old voice stops and a new one plays.
+    /// </summary>
+    IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop)
+    {
+        previous.Stop();
+        return Play(clip, volume, loop);
+    }
+
     /// <summary>Called once a frame so the backend can refill streams or retire finished voices.</summary>
     void Update();
 }

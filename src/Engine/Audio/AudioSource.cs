@@ -36,11 +36,15 @@ public sealed class AudioSource : Component
     /// <summary>Plays <see cref="Clip"/> from its beginning, cutting off whatever the main clip was playing.</summary>
     public void Play()
     {
-        Stop();
-        if (Clip is not null && IsActiveAndEnabled)
+        if (Clip is null || !IsActiveAndEnabled)
         {
-            voice = EngineRuntime.Current.Audio.Play(Clip, volume, Loop);
+            Stop();
+            return;
         }
+
+        // The main clip's voice is this source's alone, so the device may play the new clip on it.
+        IAudioPort audio = EngineRuntime.Current.Audio;
+        voice = voice is null ? audio.Play(Clip, volume, Loop) : audio.Replay(voice, Clip, volume, Loop);
     }
 
     /// <summary>Plays <paramref name="clip"/> once alongside the main clip, at the source's volume scaled by <paramref name="volumeScale"/>.</summary>

@@ -9,6 +9,17 @@ namespace Engine.Loop;
 public static class GameTask
 {
     public static RealTimeDelay Delay(int milliseconds) => new(EngineRuntime.Current, milliseconds);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, <paramref name="milliseconds"/> of real time from now, where
+    /// an awaited <see cref="Delay"/> would resume. Unlike an asynchronous method it makes nothing per call
+    /// when the callback is a delegate kept by its owner, so it suits what happens on every touch.
+    /// </summary>
+    public static void After(int milliseconds, Action callback)
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.AddTimer(runtime.TimeState.RealTime + (Math.Max(0, milliseconds) / 1000.0), callback);
+    }
 }
 
 public readonly struct RealTimeDelay(EngineRuntime runtime, int milliseconds)

@@ -54,6 +54,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private LayerMask rayMask;
     private bool disposed;
 
+    [ThreadStatic]
+    private static long libraryAllocated;
+
+    [ThreadStatic]
+    private static long callbackAllocated;
+
     private PhysicsWorld(Scene scene, bool autoStep, float stepLength)
     {
         Scene = scene;
@@ -62,11 +68,28 @@ public sealed class PhysicsWorld : IPhysicsWorld
         World = CreateJitterWorld();
         contacts = new ContactTracker(shapes);
         filter = new CollisionFilter(shapes);
-        onBegin = contacts.OnBegin;
-        onEnd = contacts.OnEnd;
+        onBegin = arbiter =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            contacts.OnBegin(arbiter);
+            callbackAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        onEnd = arbiter =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            contacts.OnEnd(arbiter);
+            callbackAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
         rayFilter = PassesRayMask;
         SubstepLength = SplitStep(stepLength, out _);
     }
+
+    /// <summary>
+    /// Bytes Jitter itself has allocated inside the world steps run on this thread so far (what the engine's
+    /// own contact callbacks allocate meanwhile is not counted). Read with
+    /// <see cref="GC.GetAllocatedBytesForCurrentThread"/>, it tells the physics library's allocations from the game's.
+    /// </summary>
+    public static long LibraryAllocatedBytesForCurrentThread => libraryAllocated;
 
     /// <summary>The Jitter world itself, for code (and benchmarks) that talk to Jitter directly.</summary>
     public World World { get; }
@@ -197,7 +220,10 @@ public sealed class PhysicsWorld : IPhysicsWorld
         // of the step is given up, so that the owner can put the body right before the world steps again.
         for (int i = 0; i < count; i++)
         {
+            long callbacksBefore = callbackAllocated;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             World.Step(h, multiThread: false);
+            libraryAllocated += GC.GetAllocatedBytesForCurrentThread() - before - (callbackAllocated - callbacksBefore);
             if (i < count - 1 && HasNonFiniteBody())
             {
                 break;

@@ -9,7 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private readonly List<TrailPoint> points = new();
+    // Room for a trail's whole life at a high frame rate from the start, so it never grows during play.
+    private readonly List<TrailPoint> points = new(128);
 
     /// <summary>Seconds a point stays in the trail.</summary>
     public float Time { get; set; } = 0.3f;

@@ -19,10 +19,19 @@ public sealed class InputManager : LoadedSingleton<InputManager>, IPointerDownHa
     public bool useFinger;
     public Transform? fingerObj;
     public List<InputAction> inputActions = new();
+    private Action? hideFinger;
 
     public Type CurrentType => currentAction!.GetType();
 
     public bool IsTypeCurrent(Type type) => currentAction!.GetType() == type;
+
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // Made once per manager (a copy gets its own, not its original's), so a release makes nothing new.
+        hideFinger = HideFinger;
+    }
 
     public override void GameLoad()
     {
@@ -113,7 +122,7 @@ public sealed class InputManager : LoadedSingleton<InputManager>, IPointerDownHa
         {
             MoveFinger(eventData);
             AnimateFinger();
-            _ = HideFinger();
+            HideFingerSoon();
         }
 
         currentAction?.OnUp(eventData);
@@ -127,16 +136,20 @@ public sealed class InputManager : LoadedSingleton<InputManager>, IPointerDownHa
 
     private void AnimateFinger() => fingerObj!.GetComponent<Animator>()?.SetTrigger("Animate");
 
-    // The finger stays a moment after the release so its press animation can finish. A task, not an
-    // async void, so the caller's context never waits on it.
-    private async Task HideFinger()
+    // The finger stays a moment after the release so its press animation can finish. A timer with a
+    // delegate made once, not an asynchronous method, which would make a new task on every release.
+    private void HideFingerSoon()
     {
         if (!Application.IsPlaying)
         {
             return;
         }
 
-        await Engine.Loop.GameTask.Delay(100);
+        Engine.Loop.GameTask.After(100, hideFinger ??= HideFinger);
+    }
+
+    private void HideFinger()
+    {
         if (fingerObj.IsAlive())
         {
             fingerObj.GameObject.SetActive(false);
