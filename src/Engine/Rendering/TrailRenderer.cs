@@ -10,7 +10,9 @@ namespace Engine.Rendering;
 public sealed class TrailRenderer : Renderer
 {
     // Room for a trail's whole life at a high frame rate from the start, so it never grows during play.
-    private readonly List<TrailPoint> points = new(128);
+    private const int ReservedPoints = 128;
+
+    private readonly List<TrailPoint> points = new(ReservedPoints);
 
     /// <summary>Seconds a point stays in the trail.</summary>
     public float Time { get; set; } = 0.3f;
@@ -80,7 +82,8 @@ public sealed class TrailRenderer : Renderer
     protected override void OnCopied(Component original)
     {
         base.OnCopied(original);
-        // A copy gets its own list holding the original's points; it starts with no trail.
+        // A copy gets its own list holding the original's points (sized to them); it starts with no trail.
         points.Clear();
+        points.EnsureCapacity(ReservedPoints);
     }
 }

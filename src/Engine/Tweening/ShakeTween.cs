@@ -30,7 +30,12 @@ internal sealed class ShakeTween : PropertyTween
     private protected override void Startup()
     {
         start = transform.LocalPosition;
-        points = new Vector3[segments + 1];
+        // A replayed shake draws into the offsets it has; the first and last stay at rest.
+        if (points.Length != segments + 1)
+        {
+            points = new Vector3[segments + 1];
+        }
+
         Random random = TweenSystem.Current.Random;
         Vector3 direction = RandomDirection(random);
         for (int k = 1; k < segments; k++)

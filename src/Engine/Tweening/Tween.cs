@@ -101,6 +101,22 @@ public abstract class Tween
         TweenSystem.Current.Register(this);
     }
 
+    /// <summary>
+    /// Plays again from the beginning as a tween made now would: it takes its start values afresh when it
+    /// begins (a shake draws new offsets) and keeps its settings and callbacks. An owner that plays the same
+    /// effect again and again replays one tween instead of making a new one each time.
+    /// </summary>
+    public void Replay()
+    {
+        EnsureRoot();
+        position = 0;
+        delayElapsed = 0;
+        IsComplete = false;
+        startedUp = false;
+        playing = true;
+        TweenSystem.Current.Register(this);
+    }
+
     /// <summary>Jumps to the end (end values, completion callback) and drops the tween. Endless loops cannot complete.</summary>
     public void Complete()
     {

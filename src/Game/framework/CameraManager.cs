@@ -40,8 +40,21 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     // camera, so once the last shake ends the camera is put back here.
     private Vector3? shakeRest;
     private int runningShakes;
+    private ShakeKind smallShake = new(20, HapticKind.MediumImpact);
+    private ShakeKind longShake = new(40, HapticKind.HeavyImpact);
+    private Action<Transform>? shakeEnded;
 
     public CameraBrain? Brain => brain;
+
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // A copy shakes with tweens and a callback of its own, never its original's.
+        smallShake = new ShakeKind(20, HapticKind.MediumImpact);
+        longShake = new ShakeKind(40, HapticKind.HeavyImpact);
+        shakeEnded = ShakeEnded;
+    }
 
     public StateDrivenCamera? StateController => stateController;
 
@@ -122,12 +135,12 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     }
 
     /// <summary>A short shake for a hard hit on the ball, with a medium haptic pulse; nothing while shakes are off.</summary>
-    public void SmallShake() => Shake(shakeTime, shakeStrength, 20, HapticKind.MediumImpact);
+    public void SmallShake() => Shake(smallShake, shakeTime, shakeStrength);
 
     /// <summary>A long shake for a landing on the court, with a heavy haptic pulse; nothing while shakes are off.</summary>
-    public void LongShake() => Shake(2f * shakeTime, 2f * shakeStrength, 40, HapticKind.HeavyImpact);
+    public void LongShake() => Shake(longShake, 2f * shakeTime, 2f * shakeStrength);
 
-    private void Shake(float duration, float strength, int vibrato, HapticKind pulse)
+    private void Shake(ShakeKind kind, float duration, float strength)
     {
         if (!shake)
         {
@@ -143,10 +156,10 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
             }
 
             runningShakes++;
-            camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true).OnComplete(() => ShakeEnded(camera));
+            kind.Play(camera, duration, strength, shakeEnded ??= ShakeEnded);
         }
 
-        HapticManager.Instance?.Vibrate(pulse);
+        HapticManager.Instance?.Vibrate(kind.Pulse);
     }
 
     private void ShakeEnded(Transform camera)
@@ -186,5 +199,54 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     {
         // A copied manager keeps its own set of targets, not its original's.
         currentTargets = new HashSet<ICameraTarget>(currentTargets);
+    }
+
+    /// <summary>
+    /// One kind of shake, with the tweens of it that have ended: the next shake of the kind replays one of
+    /// them (fresh offsets, from where the camera is then), so hard hits and landings make no new tweens.
+    /// Shakes that overlap are separate tweens, as before.
+    /// </summary>
+    private sealed class ShakeKind(int vibrato, HapticKind pulse)
+    {
+        private readonly Stack<Tween> ended = new();
+        private Transform? madeFor;
+        private float madeDuration;
+        private float madeStrength;
+
+        public HapticKind Pulse => pulse;
+
+        public void Play(Transform camera, float duration, float strength, Action<Transform> onEnded)
+        {
+            // Tweens made for another camera or with other settings are not this shake.
+            if (!ReferenceEquals(camera, madeFor) || duration != madeDuration || strength != madeStrength)
+            {
+                ended.Clear();
+                madeFor = camera;
+                madeDuration = duration;
+                madeStrength = strength;
+            }
+
+            if (ended.TryPop(out Tween? again))
+            {
+                again.Replay();
+                return;
+            }
+
+            Make(camera, duration, strength, onEnded);
+        }
+
+        // Apart from Play, whose replays would otherwise pay for this callback's captured state too.
+        private void Make(Transform camera, float duration, float strength, Action<Transform> onEnded)
+        {
+            Tween made = camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true);
+            made.OnComplete(() =>
+            {
+                onEnded(camera);
+                if (ReferenceEquals(camera, madeFor) && duration == madeDuration && strength == madeStrength)
+                {
+                    ended.Push(made);
+                }
+            });
+        }
     }
 }

@@ -112,4 +112,32 @@ public sealed class CameraShakeTests : IDisposable
         scene.Host.RunFor(1f);
         Assert.Equal(new Vector3(0f, 0.5f, 0f), camera.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShakeAfterOneOfItsKindHasEndedShakesAfreshAndMakesNothingNew(bool longShake)
+    {
+        manager.shake = true;
+        Action shake = longShake ? manager.LongShake : manager.SmallShake;
+        haptics.Played.Capacity = 16;
+        shake();
+        scene.Host.Step(3);
+        Vector3 first = camera.LocalPosition;
+        scene.Host.RunFor(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shake();
+        scene.Host.Step(3);
+        Vector3 second = camera.LocalPosition;
+        scene.Host.RunFor(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // New offsets from the shake stream, the same reach, home at the end, and both pulses.
+        Assert.NotEqual(first, second);
+        Assert.InRange(Vector3.Distance(second, new Vector3(0f, 0.5f, 0f)), 1e-4f, longShake ? 2.0001f : 1.0001f);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), camera.LocalPosition);
+        Assert.Equal(2, haptics.Played.Count);
+        Assert.Equal(0, allocated);
+    }
 }
