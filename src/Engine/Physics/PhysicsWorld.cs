@@ -155,14 +155,19 @@ public sealed class PhysicsWorld : IPhysicsWorld
     }
 
     /// <summary>The Jitter settings every world of the game uses, so that a prediction world flies like the real one.</summary>
-    public static World CreateJitterWorld() => new()
+    public static World CreateJitterWorld()
     {
-        SubstepCount = Substeps,
-        SolverIterations = (8, 2),
-        CcdVelocityThreshold = ContinuousSpeed,
-        SolveMode = SolveMode.Deterministic,
-        Gravity = new JVector(0f, -9.81f, 0f),
-    };
+        var world = new World
+        {
+            SubstepCount = Substeps,
+            SolverIterations = (8, 2),
+            CcdVelocityThreshold = ContinuousSpeed,
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        PairTable.Compact(world);
+        return world;
+    }
 
     /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
     public static float SplitStep(float dt, out int count) => SplitStep(dt, MaxStepLength, out count);
