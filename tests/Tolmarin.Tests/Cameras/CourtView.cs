@@ -37,6 +37,12 @@ public sealed class CourtView
 
     public float BallHeight { get; private set; }
 
+    /// <summary>The ball's square on screen (pixels from the bottom-left).</summary>
+    public Engine.UI.Rect BallBox { get; private set; }
+
+    /// <summary>The framing has pulled back as far as the window's shape lets it.</summary>
+    public bool AtFarthest { get; private set; }
+
     public IEnumerable<string> Outside => Points
         .Where(p => p.Screen.Z <= 0f || p.Screen.X < 0f || p.Screen.X > Window.X || p.Screen.Y < 0f || p.Screen.Y > Window.Y)
         .Select(p => $"{p.Name} at {p.Screen}");
@@ -67,6 +73,10 @@ public sealed class CourtView
         Ball ball = EngineObject.FindObjectOfType<Ball>()!;
         Vector3 p = ball.Transform.Position;
         view.BallHeight = p.Y;
+        Vector3 centre = cam.WorldToScreenPoint(p);
+        float r = cam.WorldToScreenPoint(p + new Vector3(0f, BallContent.Radius, 0f)).Y - centre.Y;
+        view.BallBox = new Engine.UI.Rect(centre.X - r, centre.Y - r, 2f * r, 2f * r);
+        view.AtFarthest = CameraManager.Instance!.currentAction is FramingCamera framing && framing.currentZoom >= framing.minMaxZoom.Y - 0.01f;
         view.Points.Add(("ball", cam.WorldToScreenPoint(p)));
         view.PlayReach = MathF.Max(reach, MathF.Abs(p.X));
 

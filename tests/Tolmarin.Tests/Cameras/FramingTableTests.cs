@@ -36,6 +36,16 @@ public sealed class FramingTableTests
     private static float ShareFloor(int width, int height) =>
         Widescreen(width, height) ? 0.12f : width >= height ? 0.075f : 0.042f;
 
+    // What the ball may pass in front of or behind: the names over the figures and the score read-outs,
+    // which stand in the court's world.
+    private static IEnumerable<string> InterfaceOverTheBall(CourtView view) => InterfaceView.Look()
+        .Where(b => !b.Name.StartsWith("label ", StringComparison.Ordinal) && b.Name is not ("player's score" or "bot's score"))
+        .Where(b => Overlaps(view.BallBox, b.Box))
+        .Select(b => $"{b.Name} {b.Box} over the ball {view.BallBox}");
+
+    private static bool Overlaps(Engine.UI.Rect a, Engine.UI.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null)
     {
         using var game = new GameFixture(seed, pastTutorial: true);
@@ -63,8 +73,15 @@ public sealed class FramingTableTests
     public void AtEachServeBothFiguresTheBallTheScoresAndBothCourtEndsAreInTheWindow(int width, int height)
     {
         int serves = 0;
+        var covered = new List<string>();
         Play(width, height, seed: 5, (view, onFor) =>
         {
+            // From the throw on, while "Go!" still shows, the ball flies clear of the interface.
+            if (onFor < 1f)
+            {
+                covered.AddRange(InterfaceOverTheBall(view).Select(c => $"{onFor:0.00} s: {c}"));
+            }
+
             if (onFor is < 0.5f or >= 0.5f + (1f / 60f))
             {
                 return;
@@ -78,6 +95,7 @@ public sealed class FramingTableTests
         });
 
         Assert.True(serves >= 3, $"only {serves} serves in {PlaySeconds} s");
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Take(6)));
     }
 
     [Theory]
@@ -85,6 +103,7 @@ public sealed class FramingTableTests
     public void ThroughTheRalliesTheWholePlayStaysInTheWindowAndTheCourtLineHoldsStill(int width, int height)
     {
         var outside = new List<string>();
+        var covered = new List<string>();
         var nearNetShares = new List<float>();
         var shares = new List<float>();
         float lineLow = float.MaxValue, lineHigh = float.MinValue;
@@ -99,6 +118,13 @@ public sealed class FramingTableTests
             // A shake may nudge a far corner of the court off the edge for a moment; nothing else.
             outside.AddRange(view.Outside.Where(o => !view.Shaking || !o.StartsWith("court end", StringComparison.Ordinal)).Select(o => $"{onFor:0.00} s: {o}"));
             shares.AddRange(view.FigureShares);
+
+            // Only a ball higher than the window can show at the farthest distance reaches the interface's top row.
+            if (!view.AtFarthest)
+            {
+                covered.AddRange(InterfaceOverTheBall(view).Select(c => $"{onFor:0.00} s: {c}"));
+            }
+
             if (view.PlayReach < 3f && view.BallHeight < 5.5f)
             {
                 nearNetShares.AddRange(view.FigureShares);
@@ -112,6 +138,7 @@ public sealed class FramingTableTests
         });
 
         Assert.True(outside.Count == 0, string.Join("\n", outside.Take(6)));
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Take(6)));
         Assert.InRange(lineHigh - lineLow, 0f, 0.03f);
         Assert.NotEmpty(nearNetShares);
         Assert.True(shares.Min() >= ShareFloor(width, height), $"a figure stood {shares.Min():0.000} of the height");

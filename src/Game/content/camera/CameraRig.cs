@@ -18,16 +18,17 @@ public static class CameraRig
     // the court's middle line stays at one height on screen however far the camera pulls back: nothing
     // bobs with the ball. At the smallest distance a standing figure is over a fifth of a widescreen
     // window's height and the far corners of both court ends are in view, which leaves the look point
-    // almost no room to slide; a distance of 1.2 times the frame's larger side keeps the ball on screen,
-    // with a margin for the zoom's lag, up to the farthest distance that the window's shape allows
-    // (the limits below, which the camera's zoom fit puts in force).
+    // almost no room to slide. A distance of 1.3 times the frame's larger side keeps the ball below the
+    // interface's top row, with a margin for the zoom's lag, up to the farthest distance that the
+    // window's shape allows (the limits below, which the camera's zoom fit puts in force); only a ball
+    // higher than that distance can show rises into the row.
     public static WaubleSecond MatchFraming => MatchFramingSlot.Value;
 
     private static readonly RuntimeSlot<WaubleSecond> MatchFramingSlot = new(static () => new WaubleSecond
     {
         minMaxZoom = new Vector2(7.8f, 13.9f),
         xMotionBounds = new Vector2(-0.15f, 0.15f),
-        widthTransformation = 1.18f,
+        widthTransformation = 1.3f,
         heightTransformation = 0f,
         viewAngle = 22f,
         smoothTime = 0.35f,
@@ -71,8 +72,12 @@ public static class CameraRig
     public static void Build(Scene scene)
     {
         var managerObject = new GameObject("CameraManager", scene);
-        managerObject.Transform.Position = new Vector3(0f, 3f, -13f);
-        managerObject.Transform.LookAt(new Vector3(0f, 1f, 0f));
+
+        // The camera starts where the match framing rests while it waits for the serve, so a level opens
+        // on its settled picture rather than zooming in under the count-down.
+        float angle = MatchFraming.viewAngle * MathUtil.Deg2Rad;
+        managerObject.Transform.Position = new Vector3(0f, MathF.Sin(angle), -MathF.Cos(angle)) * MatchFraming.minMaxZoom.X;
+        managerObject.Transform.LookAt(Vector3.Zero);
 
         var cameraObject = new GameObject("Main Camera", scene) { Tag = Engine.Rendering.Camera.MainCameraTag };
         cameraObject.Transform.SetParent(managerObject.Transform, false);

@@ -38,7 +38,7 @@ internal static class CoinCounter
 
     public static ResourceManager Build(Transform parent)
     {
-        RectTransform root = UIBuild.Element("Coins", parent, new Vector2(1f, 1f), new Vector2(250, 76), new Vector2(-24, -22));
+        RectTransform root = UIBuild.Element("Coins", parent, new Vector2(1f, 1f), new Vector2(230, 60), new Vector2(-16, -10));
         ResourceManager manager = root.GameObject.AddComponent<ResourceManager>();
 
         RectTransform counter = UIBuild.Cover("CoinDisplay", root.Transform);
@@ -46,14 +46,14 @@ internal static class CoinCounter
         ResourceDisplay display = counter.GameObject.AddComponent<ResourceDisplay>();
         display.resource = Resource.Coin;
         display.data = IconPop;
-        RectTransform icon = UIBuild.Element("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(44, 0), new Vector2(0.5f, 0.5f));
+        RectTransform icon = UIBuild.Element("Icon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(34, 0), new Vector2(0.5f, 0.5f));
         UIBuild.Picture(icon, Color.White, InterfaceArt.Coin);
         UIBuild.Element("ParticlePoint", icon.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         RectTransform amount = UIBuild.Element("DisplayText", counter.Transform);
         amount.AnchorMin = new Vector2(0f, 0f);
         amount.AnchorMax = new Vector2(1f, 1f);
-        amount.OffsetMin = new Vector2(84, 0);
-        amount.OffsetMax = new Vector2(-16, 0);
+        amount.OffsetMin = new Vector2(64, 0);
+        amount.OffsetMax = new Vector2(-14, 0);
         UIBuild.Label(amount, "0", 44, TextAlignment.MiddleRight, UIBuild.Gold);
         display.Gather();
 

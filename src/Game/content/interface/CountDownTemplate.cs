@@ -17,18 +17,19 @@ internal static class CountDownTemplate
         RectTransform root = UIBuild.Template("CountDown");
         LoadWindow window = root.GameObject.AddComponent<LoadWindow>();
 
-        // Where the count will stand, under the level bar: the figures below stay in sight.
-        RectTransform hint = UIBuild.Element("Hint", root.Transform, new Vector2(0.5f, 1f), new Vector2(620, 150), new Vector2(0, -150));
+        // Where the count will stand, under the level bar and the waiting ball: the figures below stay in sight.
+        RectTransform hint = UIBuild.Element("Hint", root.Transform, new Vector2(0.5f, 1f), new Vector2(620, 150), new Vector2(0, -195));
         UIBuild.Picture(hint, UIBuild.Dim);
         UIBuild.Label(UIBuild.Element("Tap", hint.Transform, new Vector2(0.5f, 1f), new Vector2(600, 74), new Vector2(0, -10)), HintText, 60, color: UIBuild.Gold);
         UIBuild.Label(UIBuild.Element("Help", hint.Transform, new Vector2(0.5f, 0f), new Vector2(600, 44), new Vector2(0, 14)), "then drag to move your player's head", 30);
         window.txtTransform = hint.Transform;
 
         // Under the level bar and between the score read-outs; it grows downward from its top edge as it pulses.
-        RectTransform counter = UIBuild.Element("Counter", root.Transform, new Vector2(0.5f, 1f), new Vector2(500, 210), new Vector2(0, -140));
-        window.counterTxt = UIBuild.Label(counter, "3", 180, color: UIBuild.Gold);
+        RectTransform counter = UIBuild.Element("Counter", root.Transform, new Vector2(0.5f, 1f), new Vector2(420, 170), new Vector2(0, -200));
+        window.counterTxt = UIBuild.Label(counter, "3", 150, color: UIBuild.Gold);
         window.counterTxt.OutlineWidth = 10f;
         counter.GameObject.SetActive(false);
+        root.GameObject.AddComponent<ServeClearance>().pieces = new[] { hint, counter };
         return root.GameObject;
     }
 }

@@ -35,7 +35,7 @@ public static class InterfaceContent
         side.GameObject.AddComponent<NameLabels>().template = NameLabels.Template;
         side.GameObject.AddComponent<LabelSpacer>();
 
-        ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(480, 64), new Vector2(0, -16)), "LEVEL 1", 48);
+        ui.levelText = UIBuild.Label(UIBuild.Element("LevelText", root.Transform, new Vector2(0.5f, 1f), new Vector2(400, 46), new Vector2(0, -4)), "LEVEL 1", 40);
         ui.levelSlide = LevelBar(root.Transform);
         ui.restartButton = RestartButton(root.Transform);
         ui.resourceManager = CoinCounter.Build(root.Transform);
@@ -73,13 +73,13 @@ public static class InterfaceContent
 
     private static Slide LevelBar(Transform parent)
     {
-        RectTransform bar = UIBuild.Element("LevelBar", parent, new Vector2(0.5f, 1f), new Vector2(360, 18), new Vector2(0, -100));
-        Slider slider = UIBuild.ProgressBar(bar, UIBuild.Ink.WithAlpha(0.55f), UIBuild.Gold, 3);
+        RectTransform bar = UIBuild.Element("LevelBar", parent, new Vector2(0.5f, 1f), new Vector2(300, 12), new Vector2(0, -56));
+        Slider slider = UIBuild.ProgressBar(bar, UIBuild.Ink.WithAlpha(0.55f), UIBuild.Gold, 2);
 
         // The level's number sits in a badge at the bar's left end.
-        RectTransform badge = UIBuild.Element("Badge", bar.Transform, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(-8, 0), new Vector2(1f, 0.5f));
+        RectTransform badge = UIBuild.Element("Badge", bar.Transform, new Vector2(0f, 0.5f), new Vector2(30, 30), new Vector2(-6, 0), new Vector2(1f, 0.5f));
         UIBuild.Picture(badge, UIBuild.Gold, InterfaceArt.Disc);
-        Text number = UIBuild.Label(UIBuild.Cover("Number", badge.Transform), "1", 26, color: UIBuild.Ink);
+        Text number = UIBuild.Label(UIBuild.Cover("Number", badge.Transform), "1", 18, color: UIBuild.Ink);
         number.OutlineWidth = 0;
 
         Slide slide = bar.GameObject.AddComponent<Slide>();
@@ -91,11 +91,11 @@ public static class InterfaceContent
 
     private static GameObject RestartButton(Transform parent)
     {
-        RectTransform rect = UIBuild.Element("RestartButton", parent, new Vector2(0f, 1f), new Vector2(84, 84), new Vector2(62, -62), new Vector2(0.5f, 0.5f));
+        RectTransform rect = UIBuild.Element("RestartButton", parent, new Vector2(0f, 1f), new Vector2(64, 64), new Vector2(44, -40), new Vector2(0.5f, 0.5f));
         Image disc = rect.GameObject.AddComponent<Image>();
         disc.Sprite = InterfaceArt.Disc;
         disc.Color = UIBuild.Ink.WithAlpha(0.6f);
-        UIBuild.Picture(UIBuild.Element("Icon", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero), UIBuild.Paper, InterfaceArt.Restart);
+        UIBuild.Picture(UIBuild.Element("Icon", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(42, 42), Vector2.Zero), UIBuild.Paper, InterfaceArt.Restart);
         rect.GameObject.AddComponent<Button>();
 
         // Shown only while a match is on.
