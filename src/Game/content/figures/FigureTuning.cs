@@ -38,8 +38,12 @@ public static class FigureTuning
     /// <summary>How far behind its hips the bot's ball-meeting reference rides (local −x faces away from the net).</summary>
     public const float BotReachBehind = 0.8f;
 
-    /// <summary>The bot: metres to drag; its drive changes a handle's velocity by at most 100 m/s per second.</summary>
+    /// <summary>
+    /// The bot: metres to drag; its drive changes a handle's velocity by at most 400 m/s per second. The head
+    /// carries the whole figure along, so it gains far less than that: at 100 it came to a header standing and
+    /// a deep ball bounced off it short of the net.
+    /// </summary>
     public const float BotForceMultiplier = 1f;
-    public const float BotMaxDragForce = 100f;
+    public const float BotMaxDragForce = 400f;
     public const float BotFullBodyMass = 10f;
 }

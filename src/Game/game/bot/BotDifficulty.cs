@@ -1,11 +1,13 @@
+using System.Numerics;
 using Brenvik.AddOns;
 
 namespace Tolmarin;
 
 /// <summary>
 /// How hard the bot plays on a level, a data asset: on the first level it misjudges where the player's ball
-/// will meet it and is slow to see it coming; both faults shrink level by level until the bot plays at full
-/// strength from <see cref="fullStrengthLevel"/> on. A settings offset (in levels) shifts the whole curve.
+/// will meet it, is slow to see it coming and to get there, and sends the ball back short and high where the
+/// player can get under it; all of it shrinks level by level until the bot plays at full strength from
+/// <see cref="fullStrengthLevel"/> on. A settings offset (in levels) shifts the whole curve.
 /// </summary>
 public sealed class BotDifficulty : EditedScriptable
 {
@@ -14,6 +16,16 @@ public sealed class BotDifficulty : EditedScriptable
 
     /// <summary>Seconds the bot waits after the player's touch before it plays the ball, on the first level.</summary>
     public float firstLevelReaction = 0.3f;
+
+    /// <summary>
+    /// Where the bot sends the ball back on the first level: metres behind the net on the player's half (x) and
+    /// the flight's peak height (y); a short high ball the player can get under, growing toward the bot's own
+    /// aim as the levels pass.
+    /// </summary>
+    public Vector2 firstLevelReturn = new(4f, 4.5f);
+
+    /// <summary>The share of its handles' full drive the bot moves with on the first level: slower to reach a ball and to swing.</summary>
+    public float firstLevelDrive = 0.5f;
 
     /// <summary>The level index (0 is the first level) from which the bot plays without faults.</summary>
     public float fullStrengthLevel = 9f;
@@ -31,4 +43,10 @@ public sealed class BotDifficulty : EditedScriptable
     public float AimError(float levelIndex) => firstLevelAimError * (1f - Strength(levelIndex));
 
     public float Reaction(float levelIndex) => firstLevelReaction * (1f - Strength(levelIndex));
+
+    /// <summary>The share of the handles' full drive on the level: from <see cref="firstLevelDrive"/> to all of it.</summary>
+    public float Drive(float levelIndex) => float.Lerp(firstLevelDrive, 1f, Strength(levelIndex));
+
+    /// <summary>Where the bot sends the ball on the level: from <see cref="firstLevelReturn"/> to <paramref name="fullStrength"/>.</summary>
+    public Vector2 Return(float levelIndex, Vector2 fullStrength) => Vector2.Lerp(firstLevelReturn, fullStrength, Strength(levelIndex));
 }

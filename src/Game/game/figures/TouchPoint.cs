@@ -120,13 +120,13 @@ public sealed class TouchPoint : Component
     /// <summary>
     /// AI drive at a velocity in the court's plane: the body is given, at the next physics step, the change of
     /// velocity that brings it from its present velocity to <paramref name="velocity"/>, at most
-    /// <see cref="TouchPointData.MaxDragForce"/> per second. A body already moving as wanted gets nothing, so
-    /// the drive brakes as readily as it speeds up.
+    /// <paramref name="share"/> of <see cref="TouchPointData.MaxDragForce"/> per second. A body already moving as
+    /// wanted gets nothing, so the drive brakes as readily as it speeds up.
     /// </summary>
-    public void SetVelocityXY(Vector2 velocity)
+    public void SetVelocityXY(Vector2 velocity, float share = 1f)
     {
         Vector3 current = body!.Velocity;
-        Vector3 change = ClampLength(new Vector3(velocity.X - current.X, velocity.Y - current.Y, 0f), data!.MaxDragForce * Time.FixedDeltaTime);
+        Vector3 change = ClampLength(new Vector3(velocity.X - current.X, velocity.Y - current.Y, 0f), share * data!.MaxDragForce * Time.FixedDeltaTime);
         forceToAdd += change / data.FullBodyMass;
     }
 
