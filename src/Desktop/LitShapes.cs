@@ -22,6 +22,7 @@ internal sealed unsafe class LitShapes : IDisposable
     private Vector3 lightDirection = -Vector3.UnitY;
     private Vector3 lightColor = Vector3.One;
     private Vector3 ambientColor = Vector3.Zero;
+    private readonly List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color)> flats = new();
 
     public LitShapes()
     {
@@ -113,6 +114,53 @@ internal sealed unsafe class LitShapes : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Keeps an opaque flat rectangle (a plane shape) for <see cref="DrawFlats"/>. A plane has one shade all
+    /// over, so it needs no light shader, and the ground, the court's lines and the stands go to the
+    /// graphics driver as one batch instead of one draw each.
+    /// </summary>
+    public void AddFlat(Vector3 size, Matrix4x4 pose, Engine.Core.Color color, bool unlit)
+    {
+        if (!unlit)
+        {
+            color = PlaneShade(color, Vector3.TransformNormal(Vector3.UnitY, pose));
+        }
+
+        float x = size.X / 2f, z = size.Z / 2f;
+        flats.Add((Corner(-x, -z, pose), Corner(-x, z, pose), Corner(x, z, pose), Corner(x, -z, pose), Handedness.Color(color)));
+    }
+
+    /// <summary>Draws the flat rectangles kept since the last call, in the library's frame, and forgets them.</summary>
+    public void DrawFlats(Texture2D white)
+    {
+        if (flats.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var f in flats)
+        {
+            Rlgl.Color4ub(f.Color.R, f.Color.G, f.Color.B, f.Color.A);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex3f(f.A.X, f.A.Y, f.A.Z);
+            Rlgl.Vertex3f(f.B.X, f.B.Y, f.B.Z);
+            Rlgl.Vertex3f(f.C.X, f.C.Y, f.C.Z);
+            Rlgl.Vertex3f(f.D.X, f.D.Y, f.D.Z);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        flats.Clear();
+    }
+
+    private static Vector3 Corner(float x, float z, Matrix4x4 pose) => Handedness.Point(Vector3.Transform(new Vector3(x, 0f, z), pose));
 
     private Engine.Core.Color PlaneShade(Engine.Core.Color color, Vector3 worldUp)
     {

@@ -70,6 +70,7 @@ internal sealed class WorldPainter
             }
         }
 
+        shapes.DrawFlats(textures.White);
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -112,6 +113,12 @@ internal sealed class WorldPainter
         if (material is { IsTransparent: true })
         {
             seeThrough.Add((Vector3.Distance(pose.Translation, eye), shape, size, pose, color, unlit));
+            return;
+        }
+
+        if (shape == MeshShape.Plane)
+        {
+            shapes.AddFlat(size, pose, color, unlit);
             return;
         }
 
