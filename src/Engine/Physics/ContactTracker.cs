@@ -19,9 +19,16 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> pool = new();
     private readonly Dictionary<ulong, Collider> shapes;
 
+    // Pairs made with the world, enough for every pair of a match touching at once, so none is made in play.
+    private const int PooledPairs = 64;
+
     public ContactTracker(Dictionary<ulong, Collider> shapes)
     {
         this.shapes = shapes;
+        for (int i = 0; i < PooledPairs; i++)
+        {
+            pool.Push(new ContactPair());
+        }
     }
 
     public int ActiveCount => active.Count;

@@ -26,7 +26,10 @@ public interface IScreenCapturePort
 
 internal sealed class NullHaptics : IHapticsPort
 {
-    public void Play(int kind) => Diagnostics.Log.Debug($"haptic {kind}");
+    // Each pulse's line is made once: a hard hit or a landing logs without making a new string.
+    private static readonly string[] Lines = [.. Enumerable.Range(0, (int)HapticKind.None + 1).Select(kind => $"haptic {kind}")];
+
+    public void Play(int kind) => Diagnostics.Log.Debug((uint)kind < Lines.Length ? Lines[kind] : $"haptic {kind}");
 }
 
 internal sealed class NullScreenCapture : IScreenCapturePort

@@ -57,6 +57,40 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(forPlayer ? 0 : 1, match.Counter.BotScore);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-20f)]
+    public void ALaterLandingOnTheSameHalfShakesAndFlickersAgainWithoutMakingAnything(float angle)
+    {
+        // The first point on this half makes the shake and the flicker; the next one replays them.
+        match.PlayPoint(forPlayer: angle < 0f);
+        match.AimThrows(angle, 8f);
+        match.Start();
+        match.Host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long libraryBefore = PhysicsWorld.LibraryAllocatedBytesForCurrentThread;
+        int frames = 0;
+        while (match.Court.isActive && frames++ < 600)
+        {
+            match.Host.Step();
+        }
+
+        // Most of the flicker (three legs of 0.1 s), short of the point it ends in.
+        for (int i = 0; i < 15; i++)
+        {
+            match.Host.Step();
+        }
+
+        long ours = GC.GetAllocatedBytesForCurrentThread() - before - (PhysicsWorld.LibraryAllocatedBytesForCurrentThread - libraryBefore);
+
+        Assert.False(match.Court.isActive);
+        MeshRenderer half = match.Court.answerIsRight ? match.Court.rightRenderer! : match.Court.leftRenderer!;
+        Assert.NotEqual(match.Court.highColor, half.SharedMaterial!.Color);
+        Assert.Equal(0, match.Counter.PlayerScore + match.Counter.BotScore - 1);
+        Assert.Equal(0, ours);
+    }
+
     [Fact]
     public void ASecondLandingDuringTheFlickerScoresNothing()
     {

@@ -44,6 +44,15 @@ public sealed class PlayGround : Component
     private Action? onStart;
     private Action? onReload;
     private List<Ball> balls = new();
+    private HalfFlicker leftFlicker = new();
+    private HalfFlicker rightFlicker = new();
+
+    protected override void Awake()
+    {
+        // A copy flickers with tweens of its own, never its original's.
+        leftFlicker = new HalfFlicker();
+        rightFlicker = new HalfFlicker();
+    }
 
     protected override void Start()
     {
@@ -154,13 +163,47 @@ public sealed class PlayGround : Component
         half.GameObject.SetActive(true);
         Material material = half.SharedMaterial ??= new Material("Court half", highColor);
         material.Color = highColor;
-        material.ColorTo(lowColor, colorTime)
-            .SetEase(ease)
-            .SetLoops(flickCount, LoopType.Yoyo)
-            .OnComplete(() =>
+        (right ? rightFlicker : leftFlicker).Play(this, material, right);
+    }
+
+    /// <summary>
+    /// One half's flicker: replayed from the high colour at every landing on that half while the court's
+    /// settings stay as they were, so a landing makes no new tween.
+    /// </summary>
+    private sealed class HalfFlicker
+    {
+        private Tween? tween;
+        private Material? material;
+        private Color madeLow;
+        private float madeTime;
+        private Ease madeEase;
+        private int madeCount;
+
+        public void Play(PlayGround court, Material material, bool right)
+        {
+            if (tween is { IsActive: false } && ReferenceEquals(material, this.material) && MadeAsNow(court))
             {
-                material.Color = highColor;
-                ScoreCounter.Instance?.OnTouch(right);
-            });
+                tween.Replay();
+                return;
+            }
+
+            Make(court, material, right);
+        }
+
+        private bool MadeAsNow(PlayGround court) => court.lowColor.Equals(madeLow) && court.colorTime == madeTime && court.ease == madeEase && court.flickCount == madeCount;
+
+        private void Make(PlayGround court, Material material, bool right)
+        {
+            this.material = material;
+            (madeLow, madeTime, madeEase, madeCount) = (court.lowColor, court.colorTime, court.ease, court.flickCount);
+            tween = material.ColorTo(madeLow, madeTime)
+                .SetEase(madeEase)
+                .SetLoops(madeCount, LoopType.Yoyo)
+                .OnComplete(() =>
+                {
+                    material.Color = court.highColor;
+                    ScoreCounter.Instance?.OnTouch(right);
+                });
+        }
     }
 }
