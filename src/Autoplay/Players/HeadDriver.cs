@@ -6,7 +6,8 @@ namespace Tolmarin.Autoplay;
 
 /// <summary>
 /// The scripted player's hand during play: holds the screen and moves the finger so that its figure's
-/// head goes under the ball where it will come down on its half, then swings it up and toward the net.
+/// head is behind and under the ball where it will meet it on its half, then flicks up and toward the net
+/// through the ball as it arrives.
 /// It reads the ball as it was a reaction delay ago and aims with an error drawn for every ball; its own
 /// head it feels at once. A finger stays on the screen: near an edge it lifts and lands again in the
 /// middle.
@@ -18,6 +19,17 @@ public sealed class HeadDriver
     private const float Gravity = 9.81f;
     private const float HomeX = -2f;
     private const int ViewBuffer = 128;
+
+    /// <summary>How far above its rest height the head meets the ball, and how far it can crouch below it.</summary>
+    private const float HeadRise = 0.15f;
+    private const float Crouch = 0.05f;
+
+    /// <summary>How far behind a ball that stays low the head keeps.</summary>
+    private const float StandOff = 0.6f;
+
+    /// <summary>The flick through the ball: its direction (43 degrees up, toward the net) and how long it lasts.</summary>
+    private const float FlickAngle = 0.75f;
+    private const float FlickSeconds = 0.12f;
 
     private readonly float strength;
     private readonly Random random;
@@ -147,23 +159,35 @@ public sealed class HeadDriver
             return Seek(view.Head, new Vector2(HomeX, rest), maxSpeed * 0.6f);
         }
 
-        // Where the ball, as seen late, comes down through the height the head can meet it at.
-        float meet = rest + 0.25f;
+        // When and where the ball, as seen late, comes down to the height at which the head meets it, and from
+        // which side: from behind and below, so that it goes over the net. The head meets it moving.
         (Vector2 ball, Vector2 velocity) = Forecast(late, view.At);
-        float t = TimeToHeight(ball.Y, velocity.Y, meet);
-        Vector2 point = new(ball.X + (velocity.X * t), meet);
-        point.X = MathF.Min(point.X, -0.3f);
-
-        // Stand a little toward the back line and under the ball, so that the hit lifts it toward the net.
-        Vector2 target = point + new Vector2(-0.25f, -0.2f) + aimOffset;
-        Vector2 seek = Seek(view.Head, target, maxSpeed);
-        float reach = Vector2.Distance(view.Ball, view.Head);
-        if (reach < 0.9f && view.Ball.Y > view.Head.Y - 0.1f)
+        float rising = MathF.Max(0f, velocity.Y);
+        if (ball.Y + (rising * rising / (2f * Gravity)) < rest + HeadRise)
         {
-            seek += new Vector2(swingSpeed * 0.7f, swingSpeed);
+            // A ball that stays below the head is not headed: the figure stands off behind it rather than pin it
+            // against the net or hold it up with its legs.
+            return Seek(view.Head, new Vector2(MathF.Min(ball.X, -0.3f) - StandOff, rest), maxSpeed);
         }
 
-        return seek;
+        Vector2 flick = HeaderAim.Direction(FlickAngle) * swingSpeed;
+        Vector2 normal = HeaderAim.Direction(1f);
+        float t = 0f;
+        Vector2 at = ball;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            t = TimeToHeight(ball.Y, velocity.Y, rest + HeadRise + (HeaderAim.ContactDistance * normal.Y));
+            at = ball + (velocity * t) - new Vector2(0f, 0.5f * Gravity * t * t);
+            at.X = MathF.Min(at.X, -0.3f);
+            normal = HeaderAim.Normal(at, velocity - new Vector2(0f, Gravity * t), flick);
+        }
+
+        // It runs to where the flick starts, no lower than the figure can crouch, and flicks through the meeting
+        // point over the last moments: the meeting is timed, so the head arrives with the ball and moving.
+        Vector2 meet = at - (normal * HeaderAim.ContactDistance) + aimOffset;
+        meet.Y = MathF.Max(meet.Y, rest - Crouch + (flick.Y * FlickSeconds));
+        Vector2 seek = Seek(view.Head, meet - (flick * MathF.Min(t, FlickSeconds)), maxSpeed);
+        return t < FlickSeconds ? seek + flick : seek;
     }
 
     /// <summary>

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Brenvik;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Tolmarin.Content;
+using Tolmarin.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tolmarin.Autoplay.Tests;
+
+public sealed class ScriptedHeaderTests
+{
+    private readonly ITestOutputHelper output;
+
+    public ScriptedHeaderTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>
+    /// Lobs like the bot's returns: from just over the net on the bot's side, 3.5 to 8 m high, down anywhere from
+    /// 2 to 9 m deep in the player's half. The scripted player at its best plays each through its own hand and
+    /// the real figure; the balls it heads back over the net are counted. It heads back about four in five light
+    /// and standard balls and nearly half the heavy ones; a hand that stood under the ball and swung only once it
+    /// was within reach headed back one heavy ball in six, and would reach the third asked here about once in 800
+    /// runs.
+    /// </summary>
+    [Theory]
+    [InlineData("Feather", 1, 36)]
+    [InlineData("Bouncy", 2, 36)]
+    [InlineData("Cannon", 3, 20)]
+    public void AtItsBestTheScriptedPlayerHeadsLobsLikeTheBotsReturnsBackOverTheNet(string kind, int seed, int least)
+    {
+        const int Balls = 60;
+        int back = 0;
+        var random = new Random(seed);
+        using var game = new GameFixture(seed, pastTutorial: true);
+        HeadlessHost host = game.Host;
+        foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
+        {
+            court.Enabled = false;
+        }
+
+        var player = new ScriptedPlayer(1f, seed);
+        GameManager.Instance!.GameStart(GameStage.Loaded);
+        Ball watched = EngineObject.FindObjectOfType<Ball>()!;
+        watched.Stats = kind switch { "Feather" => BallContent.Feather, "Bouncy" => BallContent.Bouncy, _ => BallContent.Cannon };
+        Rigidbody ball = watched.Body!;
+        for (int i = 0; i < Balls; i++)
+        {
+            // Between balls it floats over the back of the bot's half, so the player walks home.
+            Hold(ball, new Vector3(7f, 12f, 0f));
+            Play(host, player, 2.5f, () => false);
+            float deep = 2f + (7f * (float)random.NextDouble());
+            float apex = 3.5f + (4.5f * (float)random.NextDouble());
+            Throw(ball, new Vector3(0.6f, 2.3f, 0f), deep, apex);
+            bool touched = false;
+            int serial = watched.playSerial;
+            Play(host, player, 6f, () =>
+            {
+                touched |= watched.playSerial != serial;
+                return ball.Position.Y < 0.4f || (touched && ball.Position.X > BallContent.Radius);
+            });
+            back += touched && ball.Position.X > BallContent.Radius ? 1 : 0;
+        }
+
+        output.WriteLine($"{kind}: headed back {back} of {Balls}");
+        Assert.True(back >= least, $"headed back only {back} of {Balls}");
+    }
+
+    private static void Hold(Rigidbody ball, Vector3 at)
+    {
+        ball.IsKinematic = false;
+        ball.UseGravity = false;
+        ball.Position = at;
+        ball.Velocity = Vector3.Zero;
+        ball.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Throws the ball from <paramref name="from"/> over its apex at height <paramref name="apex"/> down to <paramref name="deep"/> metres behind the net.</summary>
+    private static void Throw(Rigidbody ball, Vector3 from, float deep, float apex)
+    {
+        const float g = 9.81f;
+        float up = MathF.Sqrt(2f * g * (apex - from.Y));
+        float flight = (up + MathF.Sqrt(2f * g * (apex - BallContent.Radius))) / g;
+        ball.UseGravity = true;
+        ball.Position = from;
+        ball.Velocity = new Vector3((-deep - from.X) / flight, up, 0f);
+    }
+
+    private static void Play(HeadlessHost host, ScriptedPlayer player, float seconds, Func<bool> done)
+    {
+        for (float t = 0f; t < seconds && !done(); t += host.FrameDelta)
+        {
+            player.Act(host.Input);
+            host.Step();
+        }
+    }
+}
