@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik;
+using Engine.Core;
 using Tolmarin.Autoplay;
 using Tolmarin.Tests.Support;
 using Tolmarin.Tests.Interface;
@@ -39,21 +40,36 @@ public sealed class FramingTableTests
 
     // What the ball may pass in front of or behind: the names over the figures and the score read-outs,
     // which stand in the court's world.
-    private static IEnumerable<string> InterfaceOverTheBall(CourtView view) => InterfaceView.Look()
+    private static IEnumerable<(string Name, float Alpha)> InterfaceOverTheBall(CourtView view) => InterfaceView.Look()
         .Where(b => !b.Name.StartsWith("label ", StringComparison.Ordinal) && b.Name is not ("player's score" or "bot's score"))
         .Where(b => Overlaps(view.BallBox, b.Box))
-        .Select(b => $"{b.Name} {b.Box} over the ball {view.BallBox}");
+        .Select(b => ($"{b.Name} {b.Box} over the ball {view.BallBox}", DrawnAlpha(b.Name)));
+
+    // How strongly a piece of the interface is drawn, through the fades above it.
+    private static float DrawnAlpha(string piece)
+    {
+        UIManager ui = UIManager.Instance!;
+        GameObject? obj = piece switch
+        {
+            "title" => ui.levelText!.GameObject,
+            "level bar" or "level badge" => ui.levelSlide!.GameObject,
+            "coins" => ui.resourceManager!.GameObject,
+            "restart" => ui.restartButton,
+            _ => null,
+        };
+        return obj == null ? 1f : Engine.UI.CanvasGroup.EffectiveAlpha(obj);
+    }
 
     private static bool Overlaps(Engine.UI.Rect a, Engine.UI.Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null)
+    private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null, float seconds = PlaySeconds)
     {
         using var game = new GameFixture(seed, pastTutorial: true);
         game.Host.Input.ScreenSize = new Vector2(width, height);
         var player = new ScriptedPlayer(0.5f, seed);
         float onFor = 0f;
-        for (int frame = 0; frame < PlaySeconds * 60f; frame++)
+        for (int frame = 0; frame < seconds * 60f; frame++)
         {
             player.Act(game.Host.Input);
             game.Host.Step();
@@ -80,7 +96,7 @@ public sealed class FramingTableTests
             // From the throw on, while "Go!" still shows, the ball flies clear of the interface.
             if (onFor < 1f)
             {
-                covered.AddRange(InterfaceOverTheBall(view).Select(c => $"{onFor:0.00} s: {c}"));
+                covered.AddRange(InterfaceOverTheBall(view).Select(c => $"{onFor:0.00} s: {c.Name}"));
             }
 
             if (onFor is < 0.5f or >= 0.5f + (1f / 60f))
@@ -120,10 +136,14 @@ public sealed class FramingTableTests
             outside.AddRange(view.Outside.Where(o => !view.Shaking || !o.StartsWith("court end", StringComparison.Ordinal)).Select(o => $"{onFor:0.00} s: {o}"));
             shares.AddRange(view.FigureShares);
 
-            // Only a ball higher than the window can show at the farthest distance reaches the interface's top row.
-            if (!view.AtFarthest)
+            // Only a ball higher than the window can show at the farthest distance reaches the interface's
+            // top row, and the piece it passes behind lets it show through.
+            foreach ((string name, float alpha) in InterfaceOverTheBall(view))
             {
-                covered.AddRange(InterfaceOverTheBall(view).Select(c => $"{onFor:0.00} s: {c}"));
+                if (!view.AtFarthest || alpha > 0.6f)
+                {
+                    covered.Add($"{onFor:0.00} s, drawn at {alpha:0.00}{(view.AtFarthest ? string.Empty : ", nearer than the farthest")}: {name}");
+                }
             }
 
             if (view.PlayReach < 3f && view.BallHeight < 5.5f)
@@ -147,6 +167,19 @@ public sealed class FramingTableTests
         {
             Assert.True(nearNetShares.Min() >= 0.2f, $"near the net a figure stood {nearNetShares.Min():0.000} of the height");
         }
+    }
+
+    // The seed's first serve goes higher than the window shows below the top row, even at the farthest distance.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void ABallAboveWhatTheFramingCanShowBelowTheTopRowShowsThroughIt(int width, int height)
+    {
+        var behind = new List<float>();
+        Play(width, height, seed: 3, (view, _) => behind.AddRange(InterfaceOverTheBall(view).Select(c => c.Alpha)), seconds: 6f);
+
+        Assert.NotEmpty(behind);
+        Assert.True(behind.Max() <= 0.6f, $"the piece over the ball was drawn at {behind.Max():0.00}");
     }
 
     [Theory]

@@ -39,6 +39,13 @@ public static class InterfaceContent
         ui.levelSlide = LevelBar(root.Transform);
         ui.restartButton = RestartButton(root.Transform);
         ui.resourceManager = CoinCounter.Build(root.Transform);
+        root.AddComponent<BallSeeThrough>().pieces = new[]
+        {
+            ui.levelText.RectTransform,
+            ui.levelSlide.GetComponent<RectTransform>()!,
+            ui.resourceManager.GetComponent<RectTransform>()!,
+            ui.restartButton.GetComponent<RectTransform>()!,
+        };
         foreach (GameObject other in scene.RootObjects)
         {
             ObjectPooler? pooler = other.GetComponent<ObjectPooler>();

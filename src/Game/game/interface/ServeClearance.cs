@@ -40,10 +40,8 @@ public sealed class ServeClearance : Component
 
         // Screen pixels per unit of the layout.
         float scale = area.GetScreenRect().Height / area.Rect.Height;
-        Bounds b = ball.MeshBounds;
-        float bottom = cam.WorldToScreenPoint(new Vector3(b.Center.X, b.Min.Y, b.Center.Z)).Y;
-        float top = cam.WorldToScreenPoint(new Vector3(b.Center.X, b.Max.Y, b.Center.Z)).Y;
-        float clearFromTop = (cam.ScreenSize.Y - bottom + (top - bottom)) / scale;
+        Rect box = BallOnScreen.Box(cam, ball);
+        float clearFromTop = (cam.ScreenSize.Y - box.Y + box.Height) / scale;
         for (int i = 0; i < pieces.Length; i++)
         {
             pieces[i].AnchoredPosition = laidOut[i] with { Y = MathF.Min(laidOut[i].Y, -clearFromTop) };
