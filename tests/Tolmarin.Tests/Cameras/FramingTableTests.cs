@@ -42,7 +42,7 @@ public sealed class FramingTableTests
     // which stand in the court's world.
     private static IEnumerable<(string Name, float Alpha)> InterfaceOverTheBall(CourtView view) => InterfaceView.Look()
         .Where(b => !b.Name.StartsWith("label ", StringComparison.Ordinal) && b.Name is not ("player's score" or "bot's score"))
-        .Where(b => Overlaps(view.BallBox, b.Box))
+        .Where(b => view.BallBox.Overlaps(b.Box))
         .Select(b => ($"{b.Name} {b.Box} over the ball {view.BallBox}", DrawnAlpha(b.Name)));
 
     // How strongly a piece of the interface is drawn, through the fades above it.
@@ -59,9 +59,6 @@ public sealed class FramingTableTests
         };
         return obj == null ? 1f : Engine.UI.CanvasGroup.EffectiveAlpha(obj);
     }
-
-    private static bool Overlaps(Engine.UI.Rect a, Engine.UI.Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static void Play(int width, int height, int seed, Action<CourtView, float> look, Action<GameStage>? everyFrame = null, float seconds = PlaySeconds)
     {

@@ -62,7 +62,7 @@ public static class InterfaceView
             for (int j = i + 1; j < boxes.Count; j++)
             {
                 Rect b = boxes[j].Box;
-                if (a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height)
+                if (a.Overlaps(b))
                 {
                     yield return $"{boxes[i].Name} {a} overlaps {boxes[j].Name} {b}";
                 }

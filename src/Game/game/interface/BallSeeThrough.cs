@@ -33,7 +33,7 @@ public sealed class BallSeeThrough : Component
         groups ??= pieces.Select(p => p.GetComponent<CanvasGroup>() ?? p.GameObject.AddComponent<CanvasGroup>()).ToArray();
         Camera? cam = Camera.Main;
         Ball? ball = FindObjectOfType<Ball>();
-        Rect? seen = cam != null && ball != null ? Grown(BallOnScreen.Box(cam, ball), gap * Canvas.FitScale(cam.ScreenSize, new System.Numerics.Vector2(1280f, 720f))) : null;
+        Rect? seen = cam != null && ball != null ? BallOnScreen.Box(cam, ball).Grown(gap * Canvas.FitScale(cam.ScreenSize, new System.Numerics.Vector2(1280f, 720f))) : null;
         float step = Time.UnscaledDeltaTime / MathF.Max(0.001f, fadeTime) * (1f - seeThroughAlpha);
         for (int i = 0; i < pieces.Length; i++)
         {
@@ -45,7 +45,7 @@ public sealed class BallSeeThrough : Component
 
     private static bool Covers(RectTransform piece, Rect ball)
     {
-        if (Overlaps(piece.GetScreenRect(), ball))
+        if (piece.GetScreenRect().Overlaps(ball))
         {
             return true;
         }
@@ -53,7 +53,7 @@ public sealed class BallSeeThrough : Component
         foreach (Transform child in piece.Transform.Children)
         {
             RectTransform? part = child.GameObject.GetComponent<RectTransform>();
-            if (part != null && child.GameObject.ActiveInHierarchy && Overlaps(part.GetScreenRect(), ball))
+            if (part != null && child.GameObject.ActiveInHierarchy && part.GetScreenRect().Overlaps(ball))
             {
                 return true;
             }
@@ -61,9 +61,4 @@ public sealed class BallSeeThrough : Component
 
         return false;
     }
-
-    private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
-
-    private static bool Overlaps(Rect a, Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -64,7 +64,7 @@ public sealed class LabelSpacer : Component, IEngineSystem
             {
                 Rect before = placed[^1];
                 float overlap = before.X + before.Width + room - (ink.X + shift.X);
-                if (overlap > 0f && Overlaps(before, Moved(ink, shift), room))
+                if (overlap > 0f && before.Grown(room).Overlaps(Moved(ink, shift)))
                 {
                     shift.X += overlap;
                 }
@@ -186,14 +186,11 @@ public sealed class LabelSpacer : Component, IEngineSystem
     private static bool Contains(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
-    private static bool Overlaps(Rect a, Rect b, float room) =>
-        a.X < b.X + b.Width + room && b.X < a.X + a.Width + room && a.Y < b.Y + b.Height + room && b.Y < a.Y + a.Height + room;
-
     private static bool Covers(Rect r, List<Rect> others, float room)
     {
         foreach (Rect o in others)
         {
-            if (Overlaps(r, o, room))
+            if (r.Grown(room).Overlaps(o))
             {
                 return true;
             }
