@@ -10,8 +10,10 @@ namespace Tolmarin;
 /// Keeps the count-down's pieces below the ball that waits for the serve. The ball waits in the sky over
 /// the net, and how high that is in the window depends on the window's shape, so each piece stands at
 /// its laid-out place or lower, a ball's width under the ball's lowest edge: room for the small dip the
-/// ball makes in the window as the camera pulls back for the throw. Once play is on the pieces stay
-/// where they are until the window goes.
+/// ball makes in the window as the camera pulls back for the throw. The place is taken only while the
+/// framing rests at its nearest distance, as it does while it waits for the serve: after a point the
+/// camera is still coming in from afar and the ball stands lower in the window than it will. Once play
+/// is on the pieces stay where they are until the window goes.
 /// </summary>
 public sealed class ServeClearance : Component
 {
@@ -19,6 +21,7 @@ public sealed class ServeClearance : Component
     public RectTransform[] pieces = Array.Empty<RectTransform>();
 
     private Vector2[]? laidOut;
+    private Ball? ball;
 
     protected override void LateUpdate()
     {
@@ -31,7 +34,7 @@ public sealed class ServeClearance : Component
         }
 
         Camera? cam = Camera.Main;
-        Ball? ball = FindObjectOfType<Ball>();
+        ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();
         RectTransform? area = GetComponent<RectTransform>();
         if (cam == null || ball == null || area == null || area.Rect.Height <= 0f)
         {
