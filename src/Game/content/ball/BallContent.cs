@@ -67,16 +67,19 @@ public static class BallContent
 
     public static BallStats Cannon => CannonSlot.Value;
 
+    // The heaviest, least lively and least dragged of the three, but within the reach of a figure's header: at
+    // 2.5 kg, a bounce of 0.45 and a throw up to 14 m/s a serve to the player's half was won by the player in
+    // about one point of sixteen against four in five for the other two kinds.
     private static readonly RuntimeSlot<BallStats> CannonSlot = new(static () => new BallStats
     {
         id = 2,
         ballName = "Cannon Ball",
-        mass = 2.5f,
+        mass = 1.2f,
         minShakeVelocity = 18f,
         drag = new Vector2(0f, 0.25f),
         dragOnVelocity = new Vector2(6f, 60f),
-        forceAmount = new Vector2(8f, 14f),
-        phyMat = new PhysicsMaterial("Cannon", 0.6f, 0.45f),
+        forceAmount = new Vector2(5f, 10f),
+        phyMat = new PhysicsMaterial("Cannon", 0.6f, 0.55f),
     });
 
     private static Ball Template(BallStats stats, Color color, Color bands, PoolObject hitEffect)
