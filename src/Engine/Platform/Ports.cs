@@ -26,10 +26,22 @@ public interface IScreenCapturePort
 
 internal sealed class NullHaptics : IHapticsPort
 {
-    // Each pulse's line is made once: a hard hit or a landing logs without making a new string.
-    private static readonly string[] Lines = [.. Enumerable.Range(0, (int)HapticKind.None + 1).Select(kind => $"haptic {kind}")];
+    // Each pulse's line is made once, a hard hit or a landing logs without making a new string, and with
+    // a plain loop: the port is first used in the first frame of play, where no query code should compile.
+    private static readonly string[] Lines = MakeLines();
 
     public void Play(int kind) => Diagnostics.Log.Debug((uint)kind < Lines.Length ? Lines[kind] : $"haptic {kind}");
+
+    private static string[] MakeLines()
+    {
+        var lines = new string[(int)HapticKind.None + 1];
+        for (int kind = 0; kind < lines.Length; kind++)
+        {
+            lines[kind] = $"haptic {kind}";
+        }
+
+        return lines;
+    }
 }
 
 internal sealed class NullScreenCapture : IScreenCapturePort
