@@ -106,27 +106,35 @@ public sealed class BotPlayTests
 
     /// <summary>
     /// Balls like the player's headers: from just over the player's head, flat to steep, over the net and as
-    /// deep as the end of the bot's half. The bot returns a quarter to a third of 90 (the count swings with
-    /// any change of the figures); a bot that returned one in twenty, as one driven by its distance alone did,
-    /// would reach the sixth asked here about once in 25,000 runs.
+    /// deep as the end of the bot's half. On the first level, with half its drive, the bot returns about a quarter
+    /// of 90 (the count swings with any change of the figures); a bot that returned one in twenty, as one driven
+    /// by its distance alone did, would reach the sixth asked here about once in 25,000 runs. At full strength
+    /// it returns about two in three; one whose head came to the ball standing (about 28 %) would reach the 40
+    /// asked about once in 1,900 runs.
     /// </summary>
-    [Fact]
-    public void OfNinetyHeadersLikeThePlayersTheBotReturnsASixth()
+    [Theory]
+    [InlineData(0f, 15)]
+    [InlineData(9f, 40)]
+    public void OfNinetyHeadersLikeThePlayersTheBotReturnsASixthOnTheFirstLevelAndFortyAtFullStrength(float levelOffset, int asked)
     {
         const int Hits = 90;
         var random = new Random(21);
-        Tally tally = Play(Hits, () => FigureScene.Throw(
-            new Vector3(-1.5f - (3f * (float)random.NextDouble()), 2.7f + (0.4f * (float)random.NextDouble()), 0f),
-            new Vector3(4f + (6f * (float)random.NextDouble()), 2f + (7f * (float)random.NextDouble()), 0f)));
+        Tally tally = Play(
+            Hits,
+            () => FigureScene.Throw(
+                new Vector3(-1.5f - (3f * (float)random.NextDouble()), 2.7f + (0.4f * (float)random.NextDouble()), 0f),
+                new Vector3(4f + (6f * (float)random.NextDouble()), 2f + (7f * (float)random.NextDouble()), 0f)),
+            levelOffset);
 
-        output.WriteLine($"headers: touched {tally.touched} of {Hits}, returned {tally.returned} of {Hits}");
-        Assert.True(tally.returned >= Hits / 6, $"the bot returned {tally.returned} of {Hits} headers");
+        output.WriteLine($"headers at {levelOffset} levels up: touched {tally.touched} of {Hits}, returned {tally.returned} of {Hits}");
+        Assert.True(tally.returned >= asked, $"the bot returned {tally.returned} of {Hits} headers");
     }
 
     /// <summary>Throws balls one after another at the bot in one scene whose court counts no points.</summary>
-    private static Tally Play(int balls, Action throwOne)
+    private static Tally Play(int balls, Action throwOne, float levelOffset = 0f)
     {
         using var scene = new FigureScene(pastTutorial: true);
+        Content.FigureAssets.BotDifficulty.settings.levelOffset = levelOffset;
 
         // Points are not counted here, so the rally never stops for a reload between balls.
         foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
