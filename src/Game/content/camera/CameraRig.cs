@@ -32,7 +32,7 @@ public static class CameraRig
         heightTransformation = 0f,
         viewAngle = 22f,
         smoothTime = 0.35f,
-        zoomSpeed = 8f,
+        zoomSpeed = 10f,
     });
 
     /// <summary>
