@@ -23,6 +23,7 @@ internal sealed unsafe class LitShapes : IDisposable
     private Vector3 lightColor = Vector3.One;
     private Vector3 ambientColor = Vector3.Zero;
     private readonly List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color)> flats = new();
+    private Vector3 viewPosition;
 
     public LitShapes()
     {
@@ -54,6 +55,7 @@ internal sealed unsafe class LitShapes : IDisposable
         lightDirection = Vector3.Normalize(direction);
         lightColor = color;
         ambientColor = ambient;
+        this.viewPosition = viewPosition;
         Raylib.SetShaderValue(shader, lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
@@ -131,13 +133,18 @@ internal sealed unsafe class LitShapes : IDisposable
         flats.Add((Corner(-x, -z, pose), Corner(-x, z, pose), Corner(x, z, pose), Corner(x, -z, pose), Handedness.Color(color)));
     }
 
-    /// <summary>Draws the flat rectangles kept since the last call, in the library's frame, and forgets them.</summary>
+    /// <summary>
+    /// Draws the flat rectangles kept since the last call, in the library's frame, and forgets them. The
+    /// nearest go first, so the ground far behind the court and the stands is not filled only to be covered.
+    /// </summary>
     public void DrawFlats(Texture2D white)
     {
         if (flats.Count == 0)
         {
             return;
         }
+
+        flats.Sort((a, b) => Vector3.DistanceSquared((a.A + a.C) / 2f, viewPosition).CompareTo(Vector3.DistanceSquared((b.A + b.C) / 2f, viewPosition)));
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(white.Id);

@@ -10,7 +10,8 @@ namespace Tolmarin.Desktop;
 /// Takes the pictures that show how the game looks, one file per moment, while the scripted player plays
 /// on a fixed frame step: the count-down, the serve with "Go!", a rally at the net, the ball at its
 /// farthest in the first rallies, the pause menu's pages, then a won match's ending screen and, on the next
-/// level, a lost one's.
+/// level, a lost one's (a match the bot wins on its own before then gives the lost one's, and the next
+/// match the won one's).
 /// It ends the matches itself, as the developer keys do, so the run takes a minute, not a season.
 /// </summary>
 internal sealed class StillsDirector
@@ -44,7 +45,7 @@ internal sealed class StillsDirector
     private float farthest;
     private bool pressSeen;
     private double pressedAt;
-    private bool lost;
+    private bool wonByDirector;
     private int menuFrame;
 
     public StillsDirector(string folder, IScreenCapturePort capture, ScriptedPlay play)
@@ -71,6 +72,10 @@ internal sealed class StillsDirector
             stage = manager.GameStage;
             stageSince = now;
             pressSeen = false;
+            if (stage == GameStage.GameOn)
+            {
+                wonByDirector = false;
+            }
         }
 
         double inStage = now - stageSince;
@@ -96,8 +101,9 @@ internal sealed class StillsDirector
                 play.Playing = inStage > EndingShownSeconds;
                 if (inStage >= EndingShownSeconds)
                 {
-                    Take(lost ? Lose : Win);
-                    Done = taken.Contains(Lose);
+                    // A match the bot won on its own, before the director ended it, is a lost one's picture too.
+                    Take(wonByDirector ? Win : Lose);
+                    Done = taken.Contains(Win) && taken.Contains(Lose);
                 }
 
                 break;
@@ -145,11 +151,11 @@ internal sealed class StillsDirector
         bool matchShotsTaken = taken.Contains(RallyAtNet) && playSeconds >= FarBallWatchSeconds;
         if (!taken.Contains(Win) && matchShotsTaken)
         {
+            wonByDirector = true;
             manager.GameEnd(1f);
         }
-        else if (taken.Contains(Win) && inStage > 1.5)
+        else if (taken.Contains(Win) && !taken.Contains(Lose) && inStage > 1.5)
         {
-            lost = true;
             manager.GameEnd(0.5f);
         }
     }
