@@ -149,7 +149,9 @@ internal sealed class StillsDirector
         }
 
         bool matchShotsTaken = taken.Contains(RallyAtNet) && playSeconds >= FarBallWatchSeconds;
-        if (!taken.Contains(Win) && matchShotsTaken)
+        // Not once the bot has its winning point: that match is already lost, its ending only not yet shown.
+        bool botWon = ScoreCounter.Instance is { } score && score.BotScore >= score.victoryScore;
+        if (!taken.Contains(Win) && matchShotsTaken && !botWon)
         {
             wonByDirector = true;
             manager.GameEnd(1f);
