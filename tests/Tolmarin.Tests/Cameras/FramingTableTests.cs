@@ -26,9 +26,6 @@ public sealed class FramingTableTests
         { 2560, 1080 },
     };
 
-    // The bot's name in the save that the fixture writes past the tutorial.
-    private const string BotName = "Robert";
-
     private static bool Widescreen(int width, int height) => width / (float)height >= (16f / 9f) - 0.01f;
 
     // The smallest a standing figure may stand, as a share of the window's height. Square and tall
@@ -191,7 +188,9 @@ public sealed class FramingTableTests
             {
                 looked++;
                 List<(string Name, Engine.UI.Rect Box)> boxes = InterfaceView.Look();
-                namesShown += boxes.Count(b => b.Name is "label You" or "label " + BotName);
+                // A match that ends within the play brings a bot of another name.
+                string botLabel = "label " + EngineObject.FindObjectOfType<BotCharacter>()!.Name;
+                namesShown += boxes.Count(b => b.Name == "label You" || b.Name == botLabel);
                 faults.AddRange(InterfaceView.Faults(boxes, width, height).Select(f => $"{stage}: {f}"));
             }
         });
