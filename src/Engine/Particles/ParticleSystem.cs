@@ -204,6 +204,8 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    protected override void Awake() => ReserveForBursts();
+
     protected override void OnEnable()
     {
         ParticleSimulation.Current.Add(this);
@@ -226,5 +228,19 @@ public sealed class ParticleSystem : Component
         // The copy holds its own list of the original's particles and its subscribers; it starts empty.
         particles.Clear();
         Stopped = null;
+        ReserveForBursts();
+    }
+
+    // Room for every burst's particles when the system is made (a pool copies its effects at a scene's
+    // load), so its first play, a hard hit in the middle of a rally, adds them without growing the list.
+    private void ReserveForBursts()
+    {
+        int count = 0;
+        foreach (ParticleBurst burst in Bursts)
+        {
+            count += burst.Count;
+        }
+
+        particles.EnsureCapacity(count);
     }
 }

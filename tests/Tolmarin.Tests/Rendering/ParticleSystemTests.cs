@@ -32,6 +32,25 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void APooledCopysFirstPlayFillsRoomItHadFromTheCopy()
+    {
+        // A pool copies its effects while the scene loads and puts them away before they ever play.
+        var template = new GameObject("Hit template", SceneManager.Templates);
+        template.SetActive(false);
+        ParticleSystem original = MakeBurst(template);
+        original.Bursts = [new ParticleBurst(0f, 10), new ParticleBurst(0f, 5)];
+        ParticleSystem copy = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        _ = ParticleSimulation.Current;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(15, copy.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void BurstsEmitOnTimeAndTheStopIsReportedOnceWhenTheLastParticleDies()
     {
         var obj = new GameObject("Hit");
