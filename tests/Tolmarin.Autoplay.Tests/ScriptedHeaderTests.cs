@@ -16,18 +16,18 @@ public sealed class ScriptedHeaderTests
     public ScriptedHeaderTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
-    /// Lobs like the bot's returns: from just over the net on the bot's side, 3.5 to 8 m high, down anywhere from
-    /// 2 to 9 m deep in the player's half. The scripted player at its best plays each through its own hand and
-    /// the real figure; the balls it heads back over the net are counted. It heads back about four in five light
-    /// and standard balls and nearly half the heavy ones; a hand that stood under the ball and swung only once it
-    /// was within reach headed back one heavy ball in six, and would reach the third asked here about once in 800
-    /// runs.
+    /// Lobs like the bot's deepest returns: from just over the net on the bot's side, 3.5 to 8 m high, down
+    /// anywhere from 5 to 9.5 m deep in the player's half. The scripted player at its best plays each through its
+    /// own hand and the real figure; the balls it heads back over the net are counted. It heads back about two in
+    /// three light and standard balls and nearly half the heavy ones; a hand that stood under the ball and swung
+    /// only once it was within reach headed back 26 standard and 11 heavy balls of 60, and would reach both
+    /// shares asked here about once in 40,000 runs.
     /// </summary>
     [Theory]
-    [InlineData("Feather", 1, 36)]
-    [InlineData("Bouncy", 2, 36)]
-    [InlineData("Cannon", 3, 20)]
-    public void AtItsBestTheScriptedPlayerHeadsLobsLikeTheBotsReturnsBackOverTheNet(string kind, int seed, int least)
+    [InlineData("Feather", 1, 30)]
+    [InlineData("Bouncy", 2, 35)]
+    [InlineData("Cannon", 3, 21)]
+    public void AtItsBestTheScriptedPlayerHeadsDeepLobsLikeTheBotsReturnsBackOverTheNet(string kind, int seed, int least)
     {
         const int Balls = 60;
         int back = 0;
@@ -49,7 +49,7 @@ public sealed class ScriptedHeaderTests
             // Between balls it floats over the back of the bot's half, so the player walks home.
             Hold(ball, new Vector3(7f, 12f, 0f));
             Play(host, player, 2.5f, () => false);
-            float deep = 2f + (7f * (float)random.NextDouble());
+            float deep = 5f + (4.5f * (float)random.NextDouble());
             float apex = 3.5f + (4.5f * (float)random.NextDouble());
             Throw(ball, new Vector3(0.6f, 2.3f, 0f), deep, apex);
             bool touched = false;
