@@ -8,6 +8,7 @@ namespace Tolmarin.Desktop;
 internal sealed unsafe class LitShapes : IDisposable
 {
     private readonly Mesh sphere;
+    private readonly Mesh smallSphere;
     private readonly Mesh cube;
     private readonly Mesh cylinder;
     private readonly Mesh plane;
@@ -40,6 +41,7 @@ internal sealed unsafe class LitShapes : IDisposable
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
 
         sphere = Raylib.GenMeshSphere(0.5f, 10, 16);
+        smallSphere = Raylib.GenMeshSphere(0.5f, 7, 12);
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 18);
         plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
@@ -88,7 +90,7 @@ internal sealed unsafe class LitShapes : IDisposable
         switch (shape)
         {
             case MeshShape.Sphere:
-                Submit(sphere, Matrix4x4.CreateScale(size) * pose);
+                Submit(SphereFor(size), Matrix4x4.CreateScale(size) * pose);
                 break;
             case MeshShape.Box:
                 Submit(cube, Matrix4x4.CreateScale(size) * pose);
@@ -110,8 +112,9 @@ internal sealed unsafe class LitShapes : IDisposable
                     Submit(cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, tube, size.Z) * pose);
                 }
 
-                Submit(sphere, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, tube * 0.5f, 0f) * pose);
-                Submit(sphere, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, -tube * 0.5f, 0f) * pose);
+                Mesh ball = SphereFor(end);
+                Submit(ball, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, tube * 0.5f, 0f) * pose);
+                Submit(ball, Matrix4x4.CreateScale(end) * Matrix4x4.CreateTranslation(0f, -tube * 0.5f, 0f) * pose);
                 break;
             }
         }
@@ -169,6 +172,16 @@ internal sealed unsafe class LitShapes : IDisposable
 
     private static Vector3 Corner(float x, float z, Matrix4x4 pose) => Handedness.Point(Vector3.Transform(new Vector3(x, 0f, z), pose));
 
+    /// <summary>
+    /// Balls 0.22 m across or less (most of a figure's joints, its limb ends and its eyes, never a head or
+    /// a ball in play) cover a few dozen pixels at the game's framing and take the coarser sphere: the
+    /// software renderers of virtual displays shade every vertex on the drawing thread, and those balls
+    /// are most of a figure's vertices.
+    /// </summary>
+    private Mesh SphereFor(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallSphere ? smallSphere : sphere;
+
+    private const float SmallSphere = 0.22f;
+
     private Engine.Core.Color PlaneShade(Engine.Core.Color color, Vector3 worldUp)
     {
         Vector3 n = Handedness.Point(Vector3.Normalize(worldUp));
@@ -186,6 +199,7 @@ internal sealed unsafe class LitShapes : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(smallSphere);
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(plane);
