@@ -102,27 +102,20 @@ public static class ArenaContent
         }
     }
 
-    private static MeshRenderer Flat(Transform parent, string name, Vector3 at, Vector3 size, Material material)
+    private static MeshRenderer Flat(Transform parent, string name, Vector3 at, Vector3 size, Material material) =>
+        Piece(parent, name, MeshShape.Plane, at, size, material);
+
+    /// <summary>A shape to look at, centred at <paramref name="at"/> under <paramref name="parent"/>.</summary>
+    private static MeshRenderer Piece(Transform parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material)
     {
-        var flat = new GameObject(name, parent.GameObject.Scene);
-        flat.Transform.SetParent(parent, false);
-        flat.Transform.LocalPosition = at;
-        MeshRenderer renderer = flat.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Plane;
+        var piece = new GameObject(name, parent.GameObject.Scene);
+        piece.Transform.SetParent(parent, false);
+        piece.Transform.LocalPosition = at;
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
         renderer.Size = size;
         renderer.SharedMaterial = material;
         return renderer;
-    }
-
-    private static void Box(Transform parent, string name, Vector3 at, Vector3 size, Material material)
-    {
-        var box = new GameObject(name, parent.GameObject.Scene);
-        box.Transform.SetParent(parent, false);
-        box.Transform.LocalPosition = at;
-        MeshRenderer renderer = box.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Box;
-        renderer.Size = size;
-        renderer.SharedMaterial = material;
     }
 
     /// <summary>The mesh hangs from the band down to this height.</summary>
@@ -160,18 +153,6 @@ public static class ArenaContent
         }
     }
 
-    /// <summary>A standing round bar centred at <paramref name="at"/>.</summary>
-    private static void Bar(Transform parent, string name, Vector3 at, Vector3 size, Material material)
-    {
-        var bar = new GameObject(name, parent.GameObject.Scene);
-        bar.Transform.SetParent(parent, false);
-        bar.Transform.LocalPosition = at;
-        MeshRenderer renderer = bar.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Cylinder;
-        renderer.Size = size;
-        renderer.SharedMaterial = material;
-    }
-
     private static Collider BuildNet(Transform parent)
     {
         var net = new GameObject("Net", parent.GameObject.Scene) { Layer = CourtLayers.Net };
@@ -189,21 +170,21 @@ public static class ArenaContent
         // The net is seen from its end, so its mesh shows as the see-through fill. What reads from here is the
         // white band along the top, the white tapes and striped rods over the side lines, the posts, and the
         // shadow on the sand, which lies at an angle to the camera and shows the mesh.
-        Box(net.Transform, "Band", new Vector3(0f, (NetHeight / 2f) - (BandHeight / 2f) + 0.03f, 0f), new Vector3(0.1f, BandHeight, 2f * CourtHalfWidth), new Material("Net band", new Color(0.98f, 0.98f, 0.96f)));
-        var white = new Material("Net tape", new Color(0.98f, 0.98f, 0.96f));
+        var white = new Material("Net band", new Color(0.98f, 0.98f, 0.96f));
+        Piece(net.Transform, "Band", MeshShape.Box, new Vector3(0f, (NetHeight / 2f) - (BandHeight / 2f) + 0.03f, 0f), new Vector3(0.1f, BandHeight, 2f * CourtHalfWidth), white);
         var red = new Material("Antenna red", new Color(0.85f, 0.16f, 0.14f));
         var post = new Material("Post", new Color(0.24f, 0.25f, 0.3f));
         foreach (float z in new[] { -CourtHalfWidth, CourtHalfWidth })
         {
             float inside = z - (MathF.Sign(z) * 0.03f);
-            Box(net.Transform, "SideTape", new Vector3(0f, (NetMeshBottom + NetHeight) / 2f - (NetHeight / 2f), inside), new Vector3(0.07f, NetHeight - NetMeshBottom, 0.05f), white);
+            Piece(net.Transform, "SideTape", MeshShape.Box, new Vector3(0f, (NetMeshBottom + NetHeight) / 2f - (NetHeight / 2f), inside), new Vector3(0.07f, NetHeight - NetMeshBottom, 0.05f), white);
             for (int stripe = 0; stripe < AntennaStripes; stripe++)
             {
                 float bottom = NetHeight + (stripe * AntennaStripe);
-                Bar(net.Transform, "Antenna", new Vector3(0f, bottom + (AntennaStripe / 2f) - (NetHeight / 2f), inside), new Vector3(0.04f, AntennaStripe, 0.04f), stripe % 2 == 0 ? red : white);
+                Piece(net.Transform, "Antenna", MeshShape.Cylinder, new Vector3(0f, bottom + (AntennaStripe / 2f) - (NetHeight / 2f), inside), new Vector3(0.04f, AntennaStripe, 0.04f), stripe % 2 == 0 ? red : white);
             }
 
-            Bar(net.Transform, "Post", new Vector3(0f, 0f, z + (MathF.Sign(z) * 0.08f)), new Vector3(0.14f, NetHeight + 0.1f, 0.14f), post);
+            Piece(net.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0f, z + (MathF.Sign(z) * 0.08f)), new Vector3(0.14f, NetHeight + 0.1f, 0.14f), post);
         }
 
         BuildNetShadow(parent);
