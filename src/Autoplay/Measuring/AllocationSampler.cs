@@ -19,8 +19,10 @@ public sealed class AllocationSampler : EventListener
     /// <summary>Sampled bytes by type, largest first.</summary>
     public Dictionary<string, long> Top(int count)
     {
+        // The dictionary's own snapshot: LINQ would size an array by its count and copy into it, which throws
+        // when a tick adds a type in between.
         var top = new Dictionary<string, long>();
-        foreach (KeyValuePair<string, long> entry in bytesByType.OrderByDescending(e => e.Value).Take(count))
+        foreach (KeyValuePair<string, long> entry in bytesByType.ToArray().OrderByDescending(e => e.Value).Take(count))
         {
             top[entry.Key] = entry.Value;
         }
