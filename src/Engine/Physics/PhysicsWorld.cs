@@ -45,7 +45,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private readonly List<Collider> staticColliders = new();
     private readonly List<ConfigurableJoint> joints = new();
     private readonly Dictionary<ulong, Collider> shapes = new();
-    private readonly List<Arbiter> arbiterScratch = new();
+    // Room from the start: a body re-seated while it touches something (a prediction copy, at every simulation)
+    // drops its contacts in the middle of play.
+    private readonly List<Arbiter> arbiterScratch = new(16);
     private readonly ContactTracker contacts;
     private readonly CollisionFilter filter;
     private readonly Action<Arbiter> onBegin;
