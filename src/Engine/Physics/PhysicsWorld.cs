@@ -13,7 +13,7 @@ namespace Engine.Physics;
 /// <summary>
 /// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
 /// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
-/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with four solver substeps, unless the
+/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with three solver substeps, unless the
 /// world was given longer steps (<see cref="UseLongSteps"/>); contacts are told once the whole step is done.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
@@ -21,8 +21,23 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The longest single Jitter step.</summary>
     public const float MaxStepLength = 1f / 60f;
 
-    /// <summary>Solver substeps of each Jitter step: what keeps ragdoll joints stiff.</summary>
-    public const int Substeps = 4;
+    /// <summary>
+    /// Solver substeps of each Jitter step: what keeps ragdoll joints stiff. With <see cref="SolverIterations"/>
+    /// the cheapest setting measured that keeps the figures standing and playing as they did with four substeps
+    /// and (8, 2) iterations (docs/physics.md has the table): the solver is most of a step's cost.
+    /// </summary>
+    public const int Substeps = 3;
+
+    /// <summary>Velocity iterations and relaxation iterations of each substep.</summary>
+    public static readonly (int Solver, int Relaxation) SolverIterations = (4, 1);
+
+    /// <summary>
+    /// A world of long steps (<see cref="UseLongSteps"/>) finds its contacts only once per step, so a landing sinks
+    /// deeper before it is seen: it keeps four substeps to a 1/60 s step and the stronger solve that pushes a
+    /// ball back out of the floor within the step.
+    /// </summary>
+    private const int LongStepSubsteps = 4;
+    private static readonly (int Solver, int Relaxation) LongStepIterations = (8, 2);
 
     private float jitterStepLimit = MaxStepLength;
     private int substeps = Substeps;
@@ -162,7 +177,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         var world = new World
         {
             SubstepCount = Substeps,
-            SolverIterations = (8, 2),
+            SolverIterations = SolverIterations,
             CcdVelocityThreshold = ContinuousSpeed,
             SolveMode = SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -190,8 +205,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
     public void UseLongSteps(float limit)
     {
         jitterStepLimit = Math.Max(limit, MaxStepLength);
-        substeps = Math.Max(Substeps, (int)MathF.Round(jitterStepLimit / MaxStepLength * Substeps));
+        substeps = Math.Max(Substeps, (int)MathF.Round(jitterStepLimit / MaxStepLength * LongStepSubsteps));
         World.SubstepCount = substeps;
+        World.SolverIterations = LongStepIterations;
         SubstepLength = SplitStep(StepLength, jitterStepLimit, out _);
     }
 

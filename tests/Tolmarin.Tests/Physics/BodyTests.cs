@@ -167,19 +167,16 @@ public sealed class BodyTests : IDisposable
     [Fact]
     public void AWorldOfLongStepsFliesABallAsTheShortStepsDoAndNeverLetsItThroughTheFloor()
     {
-        // Two hand-stepped worlds with the same floor and the same throw, one in 1/60 s Jitter steps with
-        // four substeps, one in 1/30 s steps with eight: the same substeps, so the same flight. (Drag is
+        // Two hand-stepped worlds with the same floor and the same throw, both set for free flight, one in 1/60 s
+        // Jitter steps with four substeps, one in 1/30 s steps with eight: the same substeps, so the same flight. (Drag is
         // taken once per Jitter step, so with drag the two drift apart by a few millimetres a second.)
         var flights = new List<Vector3>[2];
         for (int w = 0; w < 2; w++)
         {
             Scene other = SceneManager.CreateScene("Flight" + w);
             PhysicsWorld world = PhysicsWorld.Create(other, autoStep: false, stepLength: 0.1f);
-            if (w == 1)
-            {
-                world.UseLongSteps(2f * PhysicsWorld.MaxStepLength);
-                Assert.Equal(8, world.World.SubstepCount);
-            }
+            world.UseLongSteps((w + 1) * PhysicsWorld.MaxStepLength);
+            Assert.Equal(4 * (w + 1), world.World.SubstepCount);
 
             GameObject ground = PhysicsScene.Ground();
             SceneManager.MoveGameObjectToScene(ground, other);
