@@ -12,7 +12,7 @@ namespace Tolmarin.Desktop;
 /// farthest in the first rallies, the pause menu's pages, then a won match's ending screen and, on the next
 /// level, a lost one's (a match the bot wins on its own before then gives the lost one's, and the next
 /// match the won one's).
-/// It ends the matches itself, as the developer keys do, so the run takes a minute, not a season.
+/// It decides the matches itself, through a last point, so the run takes a minute, not a season.
 /// </summary>
 internal sealed class StillsDirector
 {
@@ -95,7 +95,7 @@ internal sealed class StillsDirector
 
                 break;
             case GameStage.GameOn:
-                Playing(manager, inStage);
+                Playing(inStage);
                 break;
             case GameStage.GameEnded:
                 play.Playing = inStage > EndingShownSeconds;
@@ -110,7 +110,7 @@ internal sealed class StillsDirector
         }
     }
 
-    private void Playing(GameManager manager, double inStage)
+    private void Playing(double inStage)
     {
         if (inStage < 0.3)
         {
@@ -154,12 +154,35 @@ internal sealed class StillsDirector
         if (!taken.Contains(Win) && matchShotsTaken && !botWon)
         {
             wonByDirector = true;
-            manager.GameEnd(1f);
+            DecidingPoint(forPlayer: true);
         }
         else if (taken.Contains(Win) && !taken.Contains(Lose) && inStage > 1.5)
         {
-            manager.GameEnd(0.5f);
+            DecidingPoint(forPlayer: false);
         }
+    }
+
+    /// <summary>
+    /// Ends the match through its last point, so that the ending screen's score and the counters agree
+    /// with who won: the side is brought to match point and given the point.
+    /// </summary>
+    private static void DecidingPoint(bool forPlayer)
+    {
+        if (ScoreCounter.Instance is not { } score)
+        {
+            return;
+        }
+
+        if (forPlayer)
+        {
+            score.lScore = Math.Max(score.lScore, score.victoryScore - 1);
+        }
+        else
+        {
+            score.rScore = Math.Max(score.rScore, score.victoryScore - 1);
+        }
+
+        score.OnTouch(forPlayer);
     }
 
     /// <summary>The pause menu's three pages, one picture each, then play goes on.</summary>
