@@ -14,7 +14,8 @@ namespace Tolmarin.Autoplay.Tests;
 /// </summary>
 public sealed class RallyAllocationTests
 {
-    // A match lasts at least three points: the first warms up, the next two are measured in the same scene.
+    // A match lasts at least three points: the first warms up, the next two or more are measured in the same
+    // scene, until each figure has touched the ball in them.
     private const int WarmUpRallies = 1;
     private const int MeasuredRallies = 2;
     private const float GameSecondsLimit = 240f;
@@ -32,7 +33,8 @@ public sealed class RallyAllocationTests
         int ralliesEnded = 0;
         long ours = 0;
         long frames = 0;
-        while (ralliesEnded < WarmUpRallies + MeasuredRallies && host.Runtime.TimeState.Time < GameSecondsLimit)
+        while ((ralliesEnded < WarmUpRallies + MeasuredRallies || touches.Player == 0 || touches.Bot == 0)
+            && host.Runtime.TimeState.Time < GameSecondsLimit)
         {
             bool liveBefore = Live(court);
             bool measuring = ralliesEnded >= WarmUpRallies;
@@ -59,7 +61,7 @@ public sealed class RallyAllocationTests
             }
         }
 
-        Assert.Equal(WarmUpRallies + MeasuredRallies, ralliesEnded);
+        Assert.True(ralliesEnded >= WarmUpRallies + MeasuredRallies, $"{ralliesEnded} points played");
         Assert.True(frames > 300, $"{frames} frames of play measured");
         Assert.True(touches.Player > 0 && touches.Bot > 0, $"player touched {touches.Player}, bot {touches.Bot} times");
         Assert.Equal(0, ours);
