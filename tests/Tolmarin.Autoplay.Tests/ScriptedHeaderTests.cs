@@ -16,18 +16,23 @@ public sealed class ScriptedHeaderTests
     public ScriptedHeaderTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
-    /// Lobs like the bot's deepest returns: from just over the net on the bot's side, 3.5 to 8 m high, down
-    /// anywhere from 5 to 9.5 m deep in the player's half. The scripted player at its best plays each through its
-    /// own hand and the real figure; the balls it heads back over the net are counted. It heads back about two in
-    /// three light and standard balls and nearly half the heavy ones; a hand that stood under the ball and swung
-    /// only once it was within reach headed back 26 standard and 11 heavy balls of 60, and would reach both
-    /// shares asked here about once in 40,000 runs.
+    /// Lobs like the bot's returns: from just over the net on the bot's side, 3.5 to 8 m high, down anywhere from
+    /// the nearest depth given to 9.5 m deep in the player's half. The scripted player plays each through its own
+    /// hand and the real figure; the balls it heads back over the net are counted. At its best, on the deepest
+    /// balls (5 m and more), it heads back about two in three light and standard balls and nearly half the heavy
+    /// ones; a hand that stood under the ball and swung only once it was within reach headed back 26 standard and
+    /// 11 heavy balls of 60, and would reach both shares asked here about once in 40,000 runs. At half strength,
+    /// over the whole half, it heads back about a third of the light and standard balls; with its aim off by as
+    /// much up to the meeting as when it first saw the ball it headed back 6 and 8 of 60, and would reach both
+    /// shares asked here about once in 20,000 runs.
     /// </summary>
     [Theory]
-    [InlineData("Feather", 1, 30)]
-    [InlineData("Bouncy", 2, 35)]
-    [InlineData("Cannon", 3, 21)]
-    public void AtItsBestTheScriptedPlayerHeadsDeepLobsLikeTheBotsReturnsBackOverTheNet(string kind, int seed, int least)
+    [InlineData("Feather", 1f, 1, 5f, 30)]
+    [InlineData("Bouncy", 1f, 2, 5f, 35)]
+    [InlineData("Cannon", 1f, 3, 5f, 21)]
+    [InlineData("Feather", 0.5f, 1, 2f, 14)]
+    [InlineData("Bouncy", 0.5f, 2, 2f, 14)]
+    public void TheScriptedPlayerHeadsLobsLikeTheBotsReturnsBackOverTheNet(string kind, float strength, int seed, float nearest, int least)
     {
         const int Balls = 60;
         int back = 0;
@@ -39,7 +44,7 @@ public sealed class ScriptedHeaderTests
             court.Enabled = false;
         }
 
-        var player = new ScriptedPlayer(1f, seed);
+        var player = new ScriptedPlayer(strength, seed);
         GameManager.Instance!.GameStart(GameStage.Loaded);
         Ball watched = EngineObject.FindObjectOfType<Ball>()!;
         watched.Stats = kind switch { "Feather" => BallContent.Feather, "Bouncy" => BallContent.Bouncy, _ => BallContent.Cannon };
@@ -49,7 +54,7 @@ public sealed class ScriptedHeaderTests
             // Between balls it floats over the back of the bot's half, so the player walks home.
             Hold(ball, new Vector3(7f, 12f, 0f));
             Play(host, player, 2.5f, () => false);
-            float deep = 5f + (4.5f * (float)random.NextDouble());
+            float deep = nearest + ((9.5f - nearest) * (float)random.NextDouble());
             float apex = 3.5f + (4.5f * (float)random.NextDouble());
             Throw(ball, new Vector3(0.6f, 2.3f, 0f), deep, apex);
             bool touched = false;
@@ -62,7 +67,7 @@ public sealed class ScriptedHeaderTests
             back += touched && ball.Position.X > BallContent.Radius ? 1 : 0;
         }
 
-        output.WriteLine($"{kind}: headed back {back} of {Balls}");
+        output.WriteLine($"{kind} at {strength}: headed back {back} of {Balls}");
         Assert.True(back >= least, $"headed back only {back} of {Balls}");
     }
 

@@ -8,7 +8,8 @@ namespace Tolmarin.Autoplay;
 /// The scripted player's hand during play: holds the screen and moves the finger so that its figure's
 /// head is behind and under the ball where it will meet it on its half, then flicks up and toward the net
 /// through the ball as it arrives.
-/// It reads the ball as it was a reaction delay ago and aims with an error drawn for every ball; its own
+/// It reads the ball as it was a reaction delay ago and aims with an error drawn for every ball, which shrinks
+/// as the ball comes in; its own
 /// head it feels at once. A finger stays on the screen: near an edge it lifts and lands again in the
 /// middle.
 /// </summary>
@@ -43,6 +44,7 @@ public sealed class HeadDriver
     private double liftedAt = double.NegativeInfinity;
     private bool wasComing;
     private Vector2 aimOffset;
+    private float firstSight = float.NaN;
     private Vector2 pending;
     private float lastFixedTime = float.NaN;
 
@@ -151,6 +153,7 @@ public sealed class HeadDriver
         if (late.BallComing && !wasComing)
         {
             aimOffset = new Vector2(Gaussian() * aimError, Gaussian() * aimError * 0.5f);
+            firstSight = float.NaN;
         }
 
         wasComing = late.BallComing;
@@ -182,9 +185,17 @@ public sealed class HeadDriver
             normal = HeaderAim.Normal(at, velocity - new Vector2(0f, Gravity * t), flick);
         }
 
+        // The aim is off as drawn when the ball is first seen coming and less as it comes in: the misjudgment is
+        // of a flight still to come, so it shrinks with the time left to the meeting as seen.
+        float ahead = t + reactionSeconds;
+        if (float.IsNaN(firstSight))
+        {
+            firstSight = ahead;
+        }
+
         // It runs to where the flick starts, no lower than the figure can crouch, and flicks through the meeting
         // point over the last moments: the meeting is timed, so the head arrives with the ball and moving.
-        Vector2 meet = at - (normal * HeaderAim.ContactDistance) + aimOffset;
+        Vector2 meet = at - (normal * HeaderAim.ContactDistance) + (aimOffset * MathF.Min(1f, ahead / firstSight));
         meet.Y = MathF.Max(meet.Y, rest - Crouch + (flick.Y * FlickSeconds));
         Vector2 seek = Seek(view.Head, meet - (flick * MathF.Min(t, FlickSeconds)), maxSpeed);
         return t < FlickSeconds ? seek + flick : seek;
