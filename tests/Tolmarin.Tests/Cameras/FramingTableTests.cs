@@ -201,4 +201,43 @@ public sealed class FramingTableTests
         Assert.True(namesShown >= 1.8f * looked, $"the figures' names showed in {namesShown / 2f / looked:0%} of the frames");
         Assert.True(faults.Count == 0, $"{faults.Count} faults, first: " + string.Join("\n", faults.Take(6)));
     }
+
+    // A figure that stood deep when the point ended holds the camera back through the count-down, and
+    // the score read-outs, which stand in the court's world, come in toward the middle of the window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(480, 270)]
+    public void ACountDownSeenFromTheFarthestDistanceStaysClearOfTheScores(int width, int height)
+    {
+        using var game = new GameFixture(pastTutorial: true);
+        game.Host.Input.ScreenSize = new Vector2(width, height);
+        var faults = new List<string>();
+        int hintFrames = 0, countFrames = 0;
+        void StepPulledBack(string when)
+        {
+            FramingCamera framing = Assert.IsAssignableFrom<FramingCamera>(CameraManager.Instance!.currentAction);
+            framing.currentZoom = framing.minMaxZoom.Y;
+            game.Host.Step();
+            List<(string Name, Engine.UI.Rect Box)> boxes = InterfaceView.Look();
+            hintFrames += boxes.Count(b => b.Name == "tap hint");
+            countFrames += boxes.Count(b => b.Name == "count-down");
+            faults.AddRange(InterfaceView.Faults(boxes, width, height).Select(f => $"{when}: {f}"));
+        }
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            StepPulledBack("hint");
+        }
+
+        game.Host.Input.Press(new Vector2(width / 2f, height / 2f));
+        StepPulledBack("tap");
+        game.Host.Input.Release();
+        while (GameManager.Instance!.GameStage != GameStage.GameOn && countFrames < 300)
+        {
+            StepPulledBack("count");
+        }
+
+        Assert.True(hintFrames >= 60 && countFrames >= 150, $"the hint showed in {hintFrames} frames, the count in {countFrames}");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults, first: " + string.Join("\n", faults.Take(6)));
+    }
 }

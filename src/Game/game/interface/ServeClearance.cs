@@ -7,47 +7,66 @@ using Engine.UI;
 namespace Tolmarin;
 
 /// <summary>
-/// Keeps the count-down's pieces below the ball that waits for the serve. The ball waits in the sky over
-/// the net, and how high that is in the window depends on the window's shape, so each piece stands at
-/// its laid-out place or lower, a ball's width under the ball's lowest edge: room for the small dip the
-/// ball makes in the window as the camera pulls back for the throw. The place is taken only while the
-/// framing rests at its nearest distance, as it does while it waits for the serve: after a point the
-/// camera is still coming in from afar and the ball stands lower in the window than it will. Once play
-/// is on the pieces stay where they are until the window goes.
+/// Keeps the count-down's pieces below the ball that waits for the serve and clear of the score
+/// read-outs. The ball waits in the sky over the net, and how high that is in the window depends on the
+/// window's shape, so each piece stands at its laid-out place or lower, a ball's width under the ball's
+/// lowest edge: room for the small dip the ball makes in the window as the camera pulls back for the
+/// throw. That place is taken only while the framing rests at its nearest distance, as it does while it
+/// waits for the serve: after a point the camera is still coming in from afar and the ball stands lower
+/// in the window than it will. The score read-outs stand in the court's world, so when a figure stands
+/// deep and holds the camera back they come in toward the middle of the window; every frame a piece that
+/// would cover one goes down until it is clear under it. Once play is on the pieces stay where they are
+/// until the window goes.
 /// </summary>
 public sealed class ServeClearance : Component
 {
     /// <summary>The pieces to keep clear, each anchored at the top of this element.</summary>
     public RectTransform[] pieces = Array.Empty<RectTransform>();
 
+    /// <summary>Room kept between a piece and a score read-out, in units of the layout.</summary>
+    public float gap = 8f;
+
     private Vector2[]? laidOut;
+    private float[]? underBall;
     private Ball? ball;
 
     protected override void LateUpdate()
     {
         laidOut ??= pieces.Select(p => p.AnchoredPosition).ToArray();
-        if (GameManager.Instance?.GameStage == GameStage.GameOn
-            || CameraManager.Instance?.currentAction is not FramingCamera framing
-            || framing.currentZoom > framing.minMaxZoom.X + 0.01f)
-        {
-            return;
-        }
-
+        underBall ??= laidOut.Select(p => p.Y).ToArray();
         Camera? cam = Camera.Main;
-        ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();
         RectTransform? area = GetComponent<RectTransform>();
-        if (cam == null || ball == null || area == null || area.Rect.Height <= 0f)
+        if (GameManager.Instance?.GameStage == GameStage.GameOn || cam == null || area == null || area.Rect.Height <= 0f)
         {
             return;
         }
 
         // Screen pixels per unit of the layout.
         float scale = area.GetScreenRect().Height / area.Rect.Height;
-        Rect box = BallOnScreen.Box(cam, ball);
-        float clearFromTop = (cam.ScreenSize.Y - box.Y + box.Height) / scale;
+        ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();
+        if (ball != null && CameraManager.Instance?.currentAction is FramingCamera framing && framing.currentZoom <= framing.minMaxZoom.X + 0.01f)
+        {
+            Rect box = BallOnScreen.Box(cam, ball);
+            float clearFromTop = (cam.ScreenSize.Y - box.Y + box.Height) / scale;
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                underBall[i] = MathF.Min(laidOut[i].Y, -clearFromTop);
+            }
+        }
+
+        ScoreCounter? score = ScoreCounter.Instance;
         for (int i = 0; i < pieces.Length; i++)
         {
-            pieces[i].AnchoredPosition = laidOut[i] with { Y = MathF.Min(laidOut[i].Y, -clearFromTop) };
+            pieces[i].AnchoredPosition = laidOut[i] with { Y = underBall[i] };
+            Rect piece = pieces[i].GetScreenRect();
+            float drop = MathF.Max(DropUnder(score?.lTxt, piece, cam, gap * scale), DropUnder(score?.rTxt, piece, cam, gap * scale));
+            pieces[i].AnchoredPosition = laidOut[i] with { Y = underBall[i] - (drop / scale) };
         }
     }
+
+    // How many pixels a piece must go down to stand clear under a score read-out it would cover.
+    private static float DropUnder(TextMesh? score, Rect piece, Camera cam, float room) =>
+        score != null && score.IsActiveAndEnabled && score.ScreenRect(cam) is Rect r && piece.Grown(room).Overlaps(r)
+            ? piece.Y + piece.Height - (r.Y - room)
+            : 0f;
 }
