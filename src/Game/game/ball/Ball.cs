@@ -355,8 +355,11 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         predictedAnswer = Vector3.Dot(point, Vector3.UnitX) >= 0f;
     }
 
-    /// <summary>Where a body part at <paramref name="referencePoint"/> should meet the ball on the bot's half.</summary>
-    public Vector3? IntersectionPoint(Vector3 referencePoint)
+    /// <summary>
+    /// Where a body part at <paramref name="referencePoint"/> should meet the ball on the bot's half: where the
+    /// flight passes <paramref name="height"/> metres above it, or its landing when it passes none.
+    /// </summary>
+    public Vector3? IntersectionPoint(Vector3 referencePoint, float height = 1f)
     {
         if (wasCalculated || timeline is null || timeline.Count == 0)
         {
@@ -376,7 +379,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
                     continue;
                 }
 
-                float distance = MathF.Abs(p.Y - (referencePoint.Y + 1f));
+                float distance = MathF.Abs(p.Y - (referencePoint.Y + height));
                 if (distance < best)
                 {
                     best = distance;

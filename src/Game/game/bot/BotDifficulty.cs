@@ -27,6 +27,12 @@ public sealed class BotDifficulty : EditedScriptable
     /// <summary>The share of its handles' full drive the bot moves with on the first level: slower to reach a ball and to swing.</summary>
     public float firstLevelDrive = 0.5f;
 
+    /// <summary>
+    /// How far above its head, in metres, the bot means to meet the player's ball on the first level; higher up
+    /// at full strength, where it meets a deep fast ball sooner, before it falls past its head.
+    /// </summary>
+    public float firstLevelMeetingHeight = 1f;
+
     /// <summary>The level index (0 is the first level) from which the bot plays without faults.</summary>
     public float fullStrengthLevel = 9f;
 
@@ -49,4 +55,7 @@ public sealed class BotDifficulty : EditedScriptable
 
     /// <summary>Where the bot sends the ball on the level: from <see cref="firstLevelReturn"/> to <paramref name="fullStrength"/>.</summary>
     public Vector2 Return(float levelIndex, Vector2 fullStrength) => Vector2.Lerp(firstLevelReturn, fullStrength, Strength(levelIndex));
+
+    /// <summary>How far above its head the bot meets the ball on the level: from <see cref="firstLevelMeetingHeight"/> to <paramref name="fullStrength"/>.</summary>
+    public float MeetingHeight(float levelIndex, float fullStrength) => float.Lerp(firstLevelMeetingHeight, fullStrength, Strength(levelIndex));
 }

@@ -33,6 +33,9 @@ public sealed class DefenciveAIStage : AIStage
     public float returnDepth = 6f;
     public float returnApex = 3.5f;
 
+    /// <summary>How far above the head the bot meets the ball at full strength, metres: a deep fast ball is met before it falls past the head.</summary>
+    public float meetingHeight = 2.5f;
+
     /// <summary>The bot's faults by level; none when empty.</summary>
     public BotDifficulty? difficulty;
 
@@ -53,10 +56,12 @@ public sealed class DefenciveAIStage : AIStage
 
     public override void UpdateAI(ref TouchPoint[] points, Ball[] balls, BotCharacter bot)
     {
+        float level = GameManager.Instance?.CurrentLevel ?? 0u;
+        float height = difficulty?.MeetingHeight(level, meetingHeight) ?? meetingHeight;
         Ball? chosen = null;
         foreach (Ball ball in balls)
         {
-            if (ball.IntersectionPoint(bot.HeadPoint) is null)
+            if (ball.IntersectionPoint(bot.HeadPoint, height) is null)
             {
                 continue;
             }
@@ -72,14 +77,13 @@ public sealed class DefenciveAIStage : AIStage
             return;
         }
 
-        float level = GameManager.Instance?.CurrentLevel ?? 0u;
         if (difficulty is not null && Engine.Timing.Time.FixedTime - chosen.lastPlayerTouch < difficulty.Reaction(level))
         {
             // Still taking in the player's touch.
             return;
         }
 
-        Vector3 meet = chosen.IntersectionPoint(bot.HeadPoint)!.Value + AimErrorFor(chosen, level);
+        Vector3 meet = chosen.IntersectionPoint(bot.HeadPoint, height)!.Value + AimErrorFor(chosen, level);
         if (pickedPoint == null || currentFrame % recalculateTime == 0)
         {
             pickedPoint = GetTargetPoint(points, meet, bot);
