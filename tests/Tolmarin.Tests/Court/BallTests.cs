@@ -74,8 +74,13 @@ public sealed class BallTests : IDisposable
         Assert.Equal(0.123f, body.Drag);
     }
 
-    [Fact]
-    public void ABallLyingStillThroughPlayBecomesStuckAndMovementResetsIt()
+    [Theory]
+    [InlineData(1f, 0f, 0f, true)]
+    [InlineData(0f, 1f, 0f, true)]
+    [InlineData(0f, 0f, 0.3f, false)]
+    [InlineData(0.1f, 0f, 0f, false)]
+    [InlineData(0f, 0.2f, 0f, false)]
+    public void ABallLyingStillThroughPlayBecomesStuckAndOnlyMovementAwayInThePlaneOfPlayResetsIt(float dx, float dy, float dz, bool resets)
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
@@ -86,12 +91,13 @@ public sealed class BallTests : IDisposable
         match.Host.RunFor(2.2f);
         Assert.True(match.Ball.IsStuck, $"stuck for {match.Ball.StuckTime}");
 
-        body.Velocity = new Vector3(3f, 0f, 0f);
+        body.Position += new Vector3(dx, dy, dz);
 
-        // Three frames hold at least two physics steps whatever the clock's phase: the first still sees the old place.
+        // Three frames hold at least two physics steps whatever the clock's phase: the first still sees the old
+        // place, the second the move; a ball moved away starts again from a few steps of lying still.
         match.Host.Step(3);
-        Assert.False(match.Ball.IsStuck);
-        Assert.Equal(0f, match.Ball.StuckTime);
+        Assert.Equal(!resets, match.Ball.IsStuck);
+        Assert.Equal(resets, match.Ball.StuckTime < 0.1f);
     }
 
     [Fact]

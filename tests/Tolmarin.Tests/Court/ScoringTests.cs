@@ -181,21 +181,35 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-0.01f, false)]
-    [InlineData(0.01f, true)]
-    [InlineData(0.05f, true)]
-    public void ABallAtRestOnTheTopOfTheNetEndsThePointOnTheHalfWhereItRests(float x, bool forPlayer)
+    [InlineData(-0.01f, 0f, 0f, false)]
+    [InlineData(0.01f, 0f, 0f, true)]
+    [InlineData(0.05f, 0f, 0f, true)]
+    [InlineData(-0.02f, 0.4f, 0f, false)]
+    [InlineData(0.02f, -1.5f, 0f, true)]
+    [InlineData(-0.01f, 0f, 1.5f, false)]
+    [InlineData(0.03f, 0.3f, 1f, true)]
+    public void ABallOnTheTopOfTheNetEndsThePointOnTheHalfWhereItRests(float x, float along, float knock, bool forPlayer)
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
-        match.Ball.Body!.Position = new Vector3(x, Content.ArenaContent.NetHeight + Content.BallContent.Radius, 0f);
-        match.Ball.Body.Velocity = Vector3.Zero;
+        Rigidbody body = match.Ball.Body!;
+        body.Position = new Vector3(x, Content.ArenaContent.NetHeight + Content.BallContent.Radius, 0f);
 
-        // Neither figure can reach it there: it must lie still for its stuck time and the grace after it.
+        // Rolling along the net's top, between the walls, gets it no nearer either half than lying still; so do
+        // the small knocks up a figure's head gives it from under the net's top now and then.
+        body.Velocity = new Vector3(0f, 0f, along);
+
+        // Neither figure can get it off there: it must stay put for its stuck time and the grace after it.
         float due = match.Ball.stuckTimeDefinition + match.Court.stuckGrace;
-        match.Host.RunFor(due - 0.5f);
-        Assert.True(match.Court.isActive, "the point ended before the ball had lain still long enough");
+        for (float run = 0f; run < due - 0.5f; run += 0.75f)
+        {
+            match.Host.RunFor(MathF.Min(0.75f, due - 0.5f - run));
+            body.Velocity += new Vector3(0f, knock, 0f);
+        }
+
+        Assert.True(match.Court.isActive, "the point ended before the ball had stayed put long enough");
         Assert.Equal(x, match.Ball.Transform.Position.X, 2);
+        Assert.True(along == 0f || MathF.Abs(body.Velocity.Z) > match.Ball.stuckError, "the ball stopped rolling along the net");
 
         Assert.True(match.RunUntilLanded(1f), "a ball at rest on the net kept the point alive");
         Assert.Equal(LandingKind.Stuck, match.Court.lastLanding);

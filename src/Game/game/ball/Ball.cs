@@ -32,6 +32,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     public float stuckError = 0.2f;
     public Vector3 oldPosition;
     public float currentStuckTime;
+
+    /// <summary>How far, in the plane of play, the ball may be knocked from where it last lay still and still count as getting nowhere.</summary>
+    public float stuckReach = 0.5f;
+
+    /// <summary>Where, in the plane of play, the ball last lay still.</summary>
+    public Vector2 restPosition;
     public bool oldSide;
     public float timeOnSameSide;
     public Vector3? hitDirection;
@@ -214,7 +220,17 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
         float h = Engine.Timing.Time.FixedDeltaTime;
         Vector3 p = body.Position;
-        if (Vector3.Distance(oldPosition, p) < stuckError * h)
+
+        // Only movement in the plane of play counts: rolling along the net's top, between the walls, takes the
+        // ball no nearer either half nor within a figure's reach. A knock that leaves it within reach of where
+        // it lay still (a figure's poke at a ball on the net's top) does not start its stuck time again.
+        Vector2 at = new(p.X, p.Y);
+        if (Vector2.Distance(at, new Vector2(oldPosition.X, oldPosition.Y)) < stuckError * h)
+        {
+            currentStuckTime += h;
+            restPosition = at;
+        }
+        else if (currentStuckTime > 0f && Vector2.Distance(at, restPosition) < stuckReach)
         {
             currentStuckTime += h;
         }
