@@ -109,7 +109,7 @@ public sealed class BotPlayTests
     /// deep as the end of the bot's half. On the first level, with half its drive, the bot returns about a quarter
     /// of 90 (the count swings with any change of the figures); a bot that returned one in twenty, as one driven
     /// by its distance alone did, would reach the sixth asked here about once in 25,000 runs. At full strength
-    /// it returns about two in three; one whose head came to the ball standing (about 28 %) would reach the 40
+    /// it returns about five in six (two in three when it met them 1 m above its head); one whose head came to the ball standing (about 28 %) would reach the 40
     /// asked about once in 1,900 runs.
     /// </summary>
     [Theory]
@@ -128,6 +128,28 @@ public sealed class BotPlayTests
 
         output.WriteLine($"headers at {levelOffset} levels up: touched {tally.touched} of {Hits}, returned {tally.returned} of {Hits}");
         Assert.True(tally.returned >= asked, $"the bot returned {tally.returned} of {Hits} headers");
+    }
+
+    /// <summary>
+    /// Steep fast headers at full strength: up at 7 to 9 m/s from just over the player's head, down 5 m or more
+    /// behind the net. Met 2.5 m above its head the bot returns about 52 of 60; met 1 m above it, where such a ball
+    /// comes down fast past a head too slow to send it back so far, about 35, and a bot returning 35 in 60 would
+    /// reach the 45 asked here about once in 200 runs.
+    /// </summary>
+    [Fact]
+    public void OfSixtySteepFastHeadersTheBotAtFullStrengthReturnsThreeInFour()
+    {
+        const int Hits = 60;
+        var random = new Random(22);
+        Tally tally = Play(
+            Hits,
+            () => FigureScene.Throw(
+                new Vector3(-1.5f - (1.5f * (float)random.NextDouble()), 2.7f + (0.4f * (float)random.NextDouble()), 0f),
+                new Vector3(4.5f + (1.5f * (float)random.NextDouble()), 7f + (2f * (float)random.NextDouble()), 0f)),
+            9f);
+
+        output.WriteLine($"steep fast headers: touched {tally.touched} of {Hits}, returned {tally.returned} of {Hits}");
+        Assert.True(tally.returned >= 45, $"the bot returned {tally.returned} of {Hits} steep fast headers");
     }
 
     /// <summary>Throws balls one after another at the bot in one scene whose court counts no points.</summary>
