@@ -202,12 +202,13 @@ public sealed class FramingTableTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults, first: " + string.Join("\n", faults.Take(6)));
     }
 
-    // A figure that stood deep when the point ended holds the camera back through the count-down, and
-    // the score read-outs, which stand in the court's world, come in toward the middle of the window.
+    // A figure that stood deep when the point ended holds the camera back through the count-down: the
+    // score read-outs, which stand in the court's world, come in toward the middle of the window, and
+    // the waiting ball stands lower in it.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(480, 270)]
-    public void ACountDownSeenFromTheFarthestDistanceStaysClearOfTheScores(int width, int height)
+    public void ACountDownSeenFromTheFarthestDistanceStaysClearOfTheScoresAndUnderTheBall(int width, int height)
     {
         using var game = new GameFixture(pastTutorial: true);
         game.Host.Input.ScreenSize = new Vector2(width, height);
@@ -222,6 +223,10 @@ public sealed class FramingTableTests
             hintFrames += boxes.Count(b => b.Name == "tap hint");
             countFrames += boxes.Count(b => b.Name == "count-down");
             faults.AddRange(InterfaceView.Faults(boxes, width, height).Select(f => $"{when}: {f}"));
+
+            // The waiting ball stays in sight above the hint and the count.
+            Engine.UI.Rect ball = CourtView.Look().BallBox;
+            faults.AddRange(boxes.Where(b => b.Name is "tap hint" or "count-down" && b.Box.Overlaps(ball)).Select(b => $"{when}: {b.Name} {b.Box} over the ball {ball}"));
         }
 
         for (int frame = 0; frame < 60; frame++)

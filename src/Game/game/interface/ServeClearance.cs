@@ -8,15 +8,14 @@ namespace Tolmarin;
 
 /// <summary>
 /// Keeps the count-down's pieces below the ball that waits for the serve and clear of the score
-/// read-outs. The ball waits in the sky over the net, and how high that is in the window depends on the
-/// window's shape, so each piece stands at its laid-out place or lower, a ball's width under the ball's
-/// lowest edge: room for the small dip the ball makes in the window as the camera pulls back for the
-/// throw. That place is taken only while the framing rests at its nearest distance, as it does while it
-/// waits for the serve: after a point the camera is still coming in from afar and the ball stands lower
-/// in the window than it will. The score read-outs stand in the court's world, so when a figure stands
-/// deep and holds the camera back they come in toward the middle of the window; every frame a piece that
-/// would cover one goes down until it is clear under it. Once play is on the pieces stay where they are
-/// until the window goes.
+/// read-outs, every frame until play is on. The ball waits in the sky over the net, and how high that is
+/// in the window depends on the window's shape and on how far the camera stands back: a figure that stood
+/// deep when the point ended holds the camera back and the ball lower in the window. So each piece stands
+/// at its laid-out place or lower, a ball's width under the ball's lowest edge: room for the small dip
+/// the ball makes in the window as the camera pulls back for the throw. The score read-outs stand in the
+/// court's world and come in toward the middle of the window as the camera pulls back, so a piece that
+/// would cover one goes down further, until it is clear under it. Once play is on the pieces stay where
+/// they are until the window goes.
 /// </summary>
 public sealed class ServeClearance : Component
 {
@@ -27,13 +26,11 @@ public sealed class ServeClearance : Component
     public float gap = 8f;
 
     private Vector2[]? laidOut;
-    private float[]? underBall;
     private Ball? ball;
 
     protected override void LateUpdate()
     {
         laidOut ??= pieces.Select(p => p.AnchoredPosition).ToArray();
-        underBall ??= laidOut.Select(p => p.Y).ToArray();
         Camera? cam = Camera.Main;
         RectTransform? area = GetComponent<RectTransform>();
         if (GameManager.Instance?.GameStage == GameStage.GameOn || cam == null || area == null || area.Rect.Height <= 0f)
@@ -44,23 +41,20 @@ public sealed class ServeClearance : Component
         // Screen pixels per unit of the layout.
         float scale = area.GetScreenRect().Height / area.Rect.Height;
         ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();
-        if (ball != null && CameraManager.Instance?.currentAction is FramingCamera framing && framing.currentZoom <= framing.minMaxZoom.X + 0.01f)
+        float clearFromTop = 0f;
+        if (ball != null)
         {
             Rect box = BallOnScreen.Box(cam, ball);
-            float clearFromTop = (cam.ScreenSize.Y - box.Y + box.Height) / scale;
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                underBall[i] = MathF.Min(laidOut[i].Y, -clearFromTop);
-            }
+            clearFromTop = (cam.ScreenSize.Y - box.Y + box.Height) / scale;
         }
 
         ScoreCounter? score = ScoreCounter.Instance;
         for (int i = 0; i < pieces.Length; i++)
         {
-            pieces[i].AnchoredPosition = laidOut[i] with { Y = underBall[i] };
+            pieces[i].AnchoredPosition = laidOut[i] with { Y = MathF.Min(laidOut[i].Y, -clearFromTop) };
             Rect piece = pieces[i].GetScreenRect();
             float drop = MathF.Max(DropUnder(score?.lTxt, piece, cam, gap * scale), DropUnder(score?.rTxt, piece, cam, gap * scale));
-            pieces[i].AnchoredPosition = laidOut[i] with { Y = underBall[i] - (drop / scale) };
+            pieces[i].AnchoredPosition -= new Vector2(0f, drop / scale);
         }
     }
 
