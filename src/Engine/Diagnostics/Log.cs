@@ -82,7 +82,8 @@ public static class Log
 internal sealed class LogRecord
 {
     private const int MaxEntries = 4096;
-    private readonly List<LogEntry> entries = new();
+    // Room for all it keeps from the start: a pulse or a point logged in play never grows the list.
+    private readonly List<LogEntry> entries = new(MaxEntries);
     private readonly Dictionary<string, int> warnings = new();
     private readonly Dictionary<string, int> errors = new();
 

@@ -25,26 +25,46 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => Relayout(() => anchorMin = value);
+        set
+        {
+            Sync();
+            anchorMin = value;
+            Settle();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => Relayout(() => anchorMax = value);
+        set
+        {
+            Sync();
+            anchorMax = value;
+            Settle();
+        }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => Relayout(() => pivot = value);
+        set
+        {
+            Sync();
+            pivot = value;
+            Settle();
+        }
     }
 
     /// <summary>The size beyond the anchors' span: the full size when both anchors are one point.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => Relayout(() => sizeDelta = value);
+        set
+        {
+            Sync();
+            sizeDelta = value;
+            Settle();
+        }
     }
 
     public Vector2 AnchoredPosition
@@ -55,7 +75,12 @@ public sealed class RectTransform : Component
             return anchoredPosition;
         }
 
-        set => Relayout(() => anchoredPosition = value);
+        set
+        {
+            Sync();
+            anchoredPosition = value;
+            Settle();
+        }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -65,11 +90,10 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 change = value - OffsetMin;
-            Relayout(() =>
-            {
-                sizeDelta -= change;
-                anchoredPosition += change * (Vector2.One - pivot);
-            });
+            Sync();
+            sizeDelta -= change;
+            anchoredPosition += change * (Vector2.One - pivot);
+            Settle();
         }
     }
 
@@ -80,11 +104,10 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 change = value - OffsetMax;
-            Relayout(() =>
-            {
-                sizeDelta += change;
-                anchoredPosition += change * pivot;
-            });
+            Sync();
+            sizeDelta += change;
+            anchoredPosition += change * pivot;
+            Settle();
         }
     }
 
@@ -101,24 +124,28 @@ public sealed class RectTransform : Component
     public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     /// <summary>Anchors at one point of the parent, a fixed size, the pivot placed at an offset from that point.</summary>
-    public void Place(Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivotAt = null) => Relayout(() =>
+    public void Place(Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivotAt = null)
     {
+        Sync();
         anchorMin = anchor;
         anchorMax = anchor;
         pivot = pivotAt ?? anchor;
         sizeDelta = size;
         anchoredPosition = position;
-    });
+        Settle();
+    }
 
     /// <summary>Covers the parent's rectangle, inset by the given margin on every side.</summary>
-    public void Stretch(float margin = 0f) => Relayout(() =>
+    public void Stretch(float margin = 0f)
     {
+        Sync();
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         pivot = new Vector2(0.5f, 0.5f);
         sizeDelta = new Vector2(-2f * margin);
         anchoredPosition = Vector2.Zero;
-    });
+        Settle();
+    }
 
     /// <summary>The four corners in world space, counter-clockwise from the lower left.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
@@ -197,10 +224,10 @@ public sealed class RectTransform : Component
         }
     }
 
-    private void Relayout(Action change)
+    // A change of the layout is made between Sync and Settle: the transform's own moves are taken in first,
+    // then the position that follows from the new layout is written.
+    private void Settle()
     {
-        Sync();
-        change();
         Write(AnchorReference() + anchoredPosition);
         writtenLocal = LocalXY;
     }

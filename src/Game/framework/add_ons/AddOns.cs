@@ -15,6 +15,8 @@ public static class AddOns
 
     public static readonly string[] akronims = ["", "K", "M", "B", "T", "QD", "QT"];
 
+    private static readonly string[] SmallCounts = MakeSmallCounts();
+
     private static readonly string[] names =
     [
         "Michael", "Christopher", "Jessica", "Matthew", "Ashley", "Jennifer", "Joshua", "Amanda", "Daniel", "David",
@@ -106,6 +108,19 @@ public static class AddOns
 
     public static string RandomName() => names[GameRandom.Range(0, names.Length)];
 
+    // Whole counts below a thousand, what a counter mostly shows, made once so that a gain shows without a new
+    // string; a non-negative whole number's digits are the same in every culture.
+    private static string[] MakeSmallCounts()
+    {
+        var counts = new string[1000];
+        for (int n = 0; n < counts.Length; n++)
+        {
+            counts[n] = n.ToString(CultureInfo.InvariantCulture) + akronims[0];
+        }
+
+        return counts;
+    }
+
     // Floats divide in single precision and doubles in double, as the two entry widths promise.
     private static string Squash<T>(T val)
         where T : IFloatingPoint<T>
@@ -127,6 +142,11 @@ public static class AddOns
 
         if (i == 0)
         {
+            if (val >= T.Zero && val == T.Truncate(val))
+            {
+                return SmallCounts[int.CreateTruncating(val)];
+            }
+
             return val.ToString("0", CultureInfo.CurrentCulture) + akronims[0];
         }
 

@@ -19,12 +19,23 @@ public sealed class WaubleData : EditedScriptable
     /// <summary>Plays the wobble on <paramref name="transform"/>; the callback runs when its last loop ends.</summary>
     public void Wauble(Transform transform, Action? onWaubleEndCallBack)
     {
+        Prepare(transform);
+        Make(transform, onWaubleEndCallBack);
+    }
+
+    /// <summary>Stops whatever moves <paramref name="transform"/> and puts it at the starting scale if asked.</summary>
+    internal void Prepare(Transform transform)
+    {
         Tweens.Kill(transform);
         if (applyStartingScale)
         {
             transform.LocalScale = startingValue;
         }
+    }
 
+    /// <summary>The wobble's tween, started now from the transform's current scale.</summary>
+    internal Tween Make(Transform transform, Action? onWaubleEndCallBack)
+    {
         Tween tween = transform.ScaleTo(targetValue, time).SetEase(ease);
         if (doubleLoop)
         {
@@ -35,5 +46,7 @@ public sealed class WaubleData : EditedScriptable
         {
             tween.OnComplete(onWaubleEndCallBack);
         }
+
+        return tween;
     }
 }

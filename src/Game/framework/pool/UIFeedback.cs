@@ -14,15 +14,38 @@ public sealed class UIFeedback : PoolObject
     public Text? txt;
     public bool isFlying;
 
+    // The last flight to a fixed point, replayed while the point, the callback and the settings stay the same.
+    private Tween? flight;
+    private Tween? shrink;
+    private Vector3 flightTarget;
+    private Action? flightCallback;
+    private float flightTime;
+    private Ease flightEase;
+    private float shrinkScale;
+    private Ease shrinkEase;
+    private int shownAmount;
+    private string? shownText;
+
     public bool IsFlying => isFlying;
 
     /// <summary>Flies to a fixed world point.</summary>
     public void Launch(Vector3 target, int amount, Action? callBack)
     {
-        if (Begin(amount))
+        if (!Begin(amount))
         {
-            Move(target, callBack);
+            return;
         }
+
+        if (flight is not null && FlightAsNow(target, callBack))
+        {
+            flight.Replay();
+            shrink?.Replay();
+            return;
+        }
+
+        (flightTarget, flightCallback, flightTime, flightEase) = (target, callBack, data.FlightTime, data.FlightEase);
+        (shrinkScale, shrinkEase) = (data.TargetScale, data.ScaleEase);
+        (flight, shrink) = Move(target, callBack);
     }
 
     /// <summary>Flies to a transform and arrives wherever it has moved meanwhile.</summary>
@@ -33,8 +56,10 @@ public sealed class UIFeedback : PoolObject
             return;
         }
 
+        // Its own tweens: the kept flight goes to a fixed point.
+        (flight, shrink) = (null, null);
         Vector3 p0 = target.Position;
-        Move(p0, callBack).OnUpdate(() =>
+        Move(p0, callBack).Flight.OnUpdate(() =>
         {
             if (target != null)
             {
@@ -76,27 +101,35 @@ public sealed class UIFeedback : PoolObject
 
         Tweens.Kill(Transform);
         isFlying = true;
+        if (shownText is null || amount != shownAmount)
+        {
+            (shownAmount, shownText) = (amount, "+" + AddOns.AddOns.SquashedString(amount));
+        }
+
         if (txt.IsAlive())
         {
-            txt.Content = "+" + AddOns.AddOns.SquashedString(amount);
+            txt.Content = shownText;
         }
 
         return true;
     }
 
-    private Tween Move(Vector3 target, Action? callBack)
+    protected override void OnCopied(Component original) => (flight, shrink, flightCallback) = (null, null, null);
+
+    // Field by field: a tuple's Equals boxes.
+    private bool FlightAsNow(Vector3 target, Action? callBack) => target == flightTarget && ReferenceEquals(callBack, flightCallback)
+        && data.FlightTime == flightTime && data.FlightEase == flightEase
+        && (shrink is not null) == data.Scaling && (!data.Scaling || (data.TargetScale == shrinkScale && data.ScaleEase == shrinkEase));
+
+    private (Tween Flight, Tween? Shrink) Move(Vector3 target, Action? callBack)
     {
         Tween move = Transform.MoveTo(target, data.FlightTime).SetEase(data.FlightEase).OnComplete(() =>
         {
             callBack?.Invoke();
             Arrived();
         });
-        if (data.Scaling)
-        {
-            Transform.ScaleTo(data.TargetScale, data.FlightTime).SetEase(data.ScaleEase);
-        }
-
-        return move;
+        Tween? scale = data.Scaling ? Transform.ScaleTo(data.TargetScale, data.FlightTime).SetEase(data.ScaleEase) : null;
+        return (move, scale);
     }
 
     private void Arrived()

@@ -22,6 +22,9 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
 
     public int teamID;
 
+    private Action? onLabelLanded;
+    private KeptWauble? iconWauble;
+
     public int TeamID
     {
         get => teamID;
@@ -40,7 +43,7 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
             return;
         }
 
-        onUpdateCall?.Invoke(uiParticlePoint!.Position, resource, change, Wauble);
+        onUpdateCall?.Invoke(uiParticlePoint!.Position, resource, change, onLabelLanded ??= Wauble);
     }
 
     public void OnEndUpdate()
@@ -109,7 +112,13 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
             OnEndUpdate();
         }
 
-        data.Wauble(icon, OnEndUpdate);
+        // Kept for this icon: a copied counter's kept wobble belongs to the original's icon.
+        if (iconWauble is null || iconWauble.Transform != icon)
+        {
+            iconWauble = new KeptWauble(icon, OnEndUpdate);
+        }
+
+        iconWauble.Play(data);
     }
 
     private T? FindNamed<T>(string name)

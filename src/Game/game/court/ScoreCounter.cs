@@ -3,6 +3,7 @@ using Brenvik;
 using Brenvik.AddOns;
 using Engine.Core;
 using Engine.Loop;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Tolmarin;
@@ -19,7 +20,10 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
     public int rScore;
     public bool isTutorial;
 
+    private readonly ReloadDue reloadDue = new();
     private Action? onStart;
+    private KeptWauble? lWauble;
+    private KeptWauble? rWauble;
 
     public int PlayerScore => lScore;
 
@@ -30,6 +34,7 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
         Display();
         onStart = OnGameStarted;
         GameManager.OnGameStart += onStart;
+        StartCoroutine(ReloadWhenDue());
     }
 
     protected override void OnDestroy() => GameManager.OnGameStart -= onStart;
@@ -68,7 +73,7 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
         }
 
         Wauble(score ? lTxt : rTxt);
-        StartCoroutine(DelayedReload());
+        reloadDue.At = Time.TimeSinceStartDouble + waitTillReload;
     }
 
     public void Display()
@@ -88,7 +93,7 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
     {
         if (waubler is not null && label.IsAlive())
         {
-            waubler.Wauble(label.Transform, Display);
+            KeptFor(label).Play(waubler);
         }
         else
         {
@@ -96,9 +101,35 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
         }
     }
 
-    private IEnumerator DelayedReload()
+    // One kept wobble per label, made again only if the label was swapped for another.
+    private KeptWauble KeptFor(TextMesh label)
     {
-        yield return new WaitForSeconds(waitTillReload);
-        GameManager.Instance?.ReloadLevel();
+        ref KeptWauble? kept = ref label == lTxt ? ref lWauble : ref rWauble;
+        if (kept is null || kept.Transform != label.Transform)
+        {
+            kept = new KeptWauble(label.Transform, Display);
+        }
+
+        return kept;
+    }
+
+    // One routine for the whole match: each point only sets when the level reloads, where starting a routine
+    // per point would make a new one every time. It wakes in the routines' pass, as a routine waiting for the
+    // game seconds would.
+    private IEnumerator ReloadWhenDue()
+    {
+        while (true)
+        {
+            yield return reloadDue;
+            reloadDue.At = double.PositiveInfinity;
+            GameManager.Instance?.ReloadLevel();
+        }
+    }
+
+    private sealed class ReloadDue : IYieldCondition
+    {
+        public double At { get; set; } = double.PositiveInfinity;
+
+        public bool KeepWaiting => Time.TimeSinceStartDouble < At;
     }
 }
