@@ -15,8 +15,6 @@ public static class AddOns
 
     public static readonly string[] akronims = ["", "K", "M", "B", "T", "QD", "QT"];
 
-    private static readonly string[] SmallCounts = MakeSmallCounts();
-
     private static readonly string[] names =
     [
         "Michael", "Christopher", "Jessica", "Matthew", "Ashley", "Jennifer", "Joshua", "Amanda", "Daniel", "David",
@@ -109,16 +107,22 @@ public static class AddOns
     public static string RandomName() => names[GameRandom.Range(0, names.Length)];
 
     // Whole counts below a thousand, what a counter mostly shows, made once so that a gain shows without a new
-    // string; a non-negative whole number's digits are the same in every culture.
-    private static string[] MakeSmallCounts()
+    // string; a non-negative whole number's digits are the same in every culture. Made on the first count
+    // shown, when the counters fill in as a scene loads, rather than whenever the add-ons are first used.
+    private static class SmallCounts
     {
-        var counts = new string[1000];
-        for (int n = 0; n < counts.Length; n++)
-        {
-            counts[n] = n.ToString(CultureInfo.InvariantCulture) + akronims[0];
-        }
+        public static readonly string[] Texts = Make();
 
-        return counts;
+        private static string[] Make()
+        {
+            var counts = new string[1000];
+            for (int n = 0; n < counts.Length; n++)
+            {
+                counts[n] = n.ToString(CultureInfo.InvariantCulture) + akronims[0];
+            }
+
+            return counts;
+        }
     }
 
     // Floats divide in single precision and doubles in double, as the two entry widths promise.
@@ -144,7 +148,7 @@ public static class AddOns
         {
             if (val >= T.Zero && val == T.Truncate(val))
             {
-                return SmallCounts[int.CreateTruncating(val)];
+                return SmallCounts.Texts[int.CreateTruncating(val)];
             }
 
             return val.ToString("0", CultureInfo.CurrentCulture) + akronims[0];
