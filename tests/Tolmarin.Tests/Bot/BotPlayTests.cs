@@ -109,8 +109,8 @@ public sealed class BotPlayTests
     /// deep as the end of the bot's half. On the first level, with half its drive, the bot returns about a quarter
     /// of 90 (the count swings with any change of the figures); a bot that returned one in twenty, as one driven
     /// by its distance alone did, would reach the sixth asked here about once in 25,000 runs. At full strength
-    /// it returns about five in six (two in three when it met them 1 m above its head); one whose head came to the ball standing (about 28 %) would reach the 40
-    /// asked about once in 1,900 runs.
+    /// it returns about five in six (two in three when it met them 1 m above its head); one whose head came to
+    /// the ball standing (about 28 %) would reach the 40 asked about once in 1,900 runs.
     /// </summary>
     [Theory]
     [InlineData(0f, 15)]
