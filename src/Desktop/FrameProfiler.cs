@@ -6,25 +6,26 @@ namespace Tolmarin.Desktop;
 /// <summary>
 /// Where each frame's time goes: the fixed steps (physics-step callbacks, the physics worlds and the
 /// routines that wait for a step, such as the flight prediction), the drawing, and the rest of the
-/// game's logic; plus the time from one frame's start to the next.
+/// game's logic; plus each frame's time, from its start to the next frame's start, filed under the frame
+/// itself once the next one begins.
 /// </summary>
 internal sealed class FrameProfiler
 {
-    private readonly FrameClock clock;
+    private readonly Func<double> now;
     private readonly List<Sample> samples = new();
     private double frameStart;
-    private double previousStart = double.NaN;
     private double inputMark;
     private double lastStepMark;
     private bool stepped;
 
-    public FrameProfiler(FrameClock clock, EngineRuntime runtime)
+    /// <param name="now">Seconds of real time: the frame loop's clock.</param>
+    public FrameProfiler(Func<double> now, EngineRuntime runtime)
     {
-        this.clock = clock;
-        runtime.AddSystem(EnginePhase.Input, new Mark(() => inputMark = clock.Now));
+        this.now = now;
+        runtime.AddSystem(EnginePhase.Input, new Mark(() => inputMark = now()));
         runtime.AddSystem(EnginePhase.PhysicsStep, new Mark(() =>
         {
-            lastStepMark = clock.Now;
+            lastStepMark = now();
             stepped = true;
         }));
     }
@@ -33,19 +34,23 @@ internal sealed class FrameProfiler
 
     public void BeginFrame()
     {
-        frameStart = clock.Now;
+        frameStart = now();
         stepped = false;
+
+        // The previous frame's time ends here: until now it lasted, waits for the frame rate included.
+        if (samples.Count > 0)
+        {
+            Sample last = samples[^1];
+            samples[^1] = last with { Interval = frameStart - last.Start };
+        }
     }
 
     /// <param name="inPlay">A match is on: the frame is one of play, not of a load, a menu or an ending screen.</param>
     public void EndFrame(double drawSeconds, bool inPlay)
     {
-        double end = clock.Now;
-        double work = end - frameStart;
+        double work = now() - frameStart;
         double physics = stepped ? lastStepMark - inputMark : 0;
-        double interval = double.IsNaN(previousStart) ? double.NaN : frameStart - previousStart;
-        previousStart = frameStart;
-        samples.Add(new Sample(interval, work, physics, drawSeconds, inPlay));
+        samples.Add(new Sample(frameStart, double.NaN, work, physics, drawSeconds, inPlay));
     }
 
     /// <summary>One paragraph of figures, or nothing when too few frames ran to say anything.</summary>
@@ -86,7 +91,8 @@ internal sealed class FrameProfiler
 
     private static string Share(double part, double total) => total > 0 ? (part / total).ToString("0%", CultureInfo.InvariantCulture) : "-";
 
-    private readonly record struct Sample(double Interval, double Work, double Physics, double Draw, bool Play);
+    /// <param name="Interval">The frame's time; not known (NaN) until the next frame begins.</param>
+    private readonly record struct Sample(double Start, double Interval, double Work, double Physics, double Draw, bool Play);
 
     private sealed class Mark(Action action) : IEngineSystem
     {

@@ -40,7 +40,7 @@ internal sealed class GameSession
             ScreenCapture = capture,
             LogSink = new ConsoleLogSink(),
         });
-        profiler = new FrameProfiler(clock, Runtime);
+        profiler = new FrameProfiler(() => clock.Now, Runtime);
     }
 
     public EngineRuntime Runtime { get; }
