@@ -206,8 +206,7 @@ public sealed class FramingTableTests
     // score read-outs, which stand in the court's world, come in toward the middle of the window, and
     // the waiting ball stands lower in it.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(480, 270)]
+    [MemberData(nameof(Windows))]
     public void ACountDownSeenFromTheFarthestDistanceStaysClearOfTheScoresAndUnderTheBall(int width, int height)
     {
         using var game = new GameFixture(pastTutorial: true);
