@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik;
 using Engine.Core;
 using Engine.Timing;
 
@@ -35,7 +36,7 @@ public sealed class PlayReader
         view.Head = new Vector2(h.X, h.Y);
         view.HeadVelocity = new Vector2(hv.X, hv.Y);
         view.HeadRestHeight = head.DefaultPosition.Y;
-        view.PixelScale = TouchPoint.InterfaceScale();
+        view.PixelScale = UIManager.Scale();
         view.VelocityPerPixel = head.data!.ForceMultiplier * Time.FixedDeltaTime * head.data.FullBodyMass / view.PixelScale;
         view.Ball = new Vector2(b.X, b.Y);
         view.BallVelocity = new Vector2(bv.X, bv.Y);

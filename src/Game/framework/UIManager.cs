@@ -14,6 +14,13 @@ namespace Brenvik;
 /// </summary>
 public sealed class UIManager : LoadedSingleton<UIManager>, IGatherable
 {
+    /// <summary>Screen pixels per reference pixel of the interface; one without an interface.</summary>
+    public static float Scale()
+    {
+        Canvas? canvas = Instance?.GetComponent<Canvas>();
+        return canvas.IsAlive() && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+    }
+
     public const uint LOSESCREENID = 0;
     public const uint WINSCREENID = 1;
     public const uint LOADSCREENID = 3;

@@ -93,7 +93,7 @@ public sealed class TouchPoint : Component
     {
         if (lastPick is Vector3 last)
         {
-            Vector3 moved = (screenPoint - last) / InterfaceScale();
+            Vector3 moved = (screenPoint - last) / UIManager.Scale();
             Vector3 d = ClampLength(moved * data!.ForceMultiplier * Time.FixedDeltaTime, data.MaxDragForce * Time.DeltaTime);
             forceToAdd.X += d.X;
             forceToAdd.Y += d.Y;
@@ -101,13 +101,6 @@ public sealed class TouchPoint : Component
         }
 
         lastPick = screenPoint;
-    }
-
-    /// <summary>Screen pixels per reference pixel of the interface, by which finger movement is divided; one without an interface.</summary>
-    public static float InterfaceScale()
-    {
-        Canvas? canvas = UIManager.Instance?.GetComponent<Canvas>();
-        return canvas.IsAlive() && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
     }
 
     /// <summary>AI drive toward a world x.</summary>

@@ -34,7 +34,7 @@ public sealed class BallSeeThrough : Component
         groups ??= pieces.Select(p => p.GetComponent<CanvasGroup>() ?? p.GameObject.AddComponent<CanvasGroup>()).ToArray();
         Camera? cam = Camera.Main;
         ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();
-        Rect? seen = cam != null && ball != null ? BallOnScreen.Box(cam, ball).Grown(gap * Canvas.FitScale(cam.ScreenSize, new System.Numerics.Vector2(1280f, 720f))) : null;
+        Rect? seen = cam != null && ball != null ? BallOnScreen.Box(cam, ball).Grown(gap * UIManager.Scale()) : null;
         float step = Time.UnscaledDeltaTime / MathF.Max(0.001f, fadeTime) * (1f - seeThroughAlpha);
         for (int i = 0; i < pieces.Length; i++)
         {

@@ -48,7 +48,7 @@ public sealed class LabelSpacer : Component, IEngineSystem
             return;
         }
 
-        float scale = Canvas.FitScale(cam.ScreenSize, new Vector2(1280f, 720f));
+        float scale = UIManager.Scale();
         float room = gap * scale;
         CollectLabels();
         CollectKeepClear(cam);
