@@ -64,6 +64,8 @@ internal sealed unsafe class RaylibAudio : IAudioPort, IDisposable
         return voice;
     }
 
+    public IAudioVoice Reserve() => IsAvailable ? new Voice { Stopped = true } : silent.Reserve();
+
     public IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable || clip.Samples.Length == 0)

@@ -9,24 +9,23 @@ using Tolmarin.Tests.Support;
 namespace Tolmarin.Autoplay.Tests;
 
 /// <summary>
-/// Once a match has warmed up, its frames of play make no garbage of the game's or the engine's own: what a
+/// A match's frames of play make no garbage of the game's or the engine's own, from its first serve on: what a
 /// touch sets off (shakes, sounds, the finger's hide, contact handlers) and what a point's end sets off (the
 /// landing, the score's wobble, the reload's wait, and for the player's point the level bar, the bank and the
-/// flying coin label) reuse what they made before. Only the physics library allocates now and then inside its
-/// steps; those bytes are taken out.
+/// flying coin label) was made while the scene loaded, or is reused from before. Only the physics library
+/// allocates now and then inside its steps; those bytes are taken out.
 /// </summary>
 public sealed class RallyAllocationTests
 {
-    // The first points warm up what a point's end sets off: the bot's first its label, the player's first few
-    // its label, the level bar and each of the pooled coin labels once. The match is long enough for both
-    // sides to score again after.
-    private const int PointsToWin = 9;
-    private const int BotWarmUpPoints = 1;
-    private const int PlayerWarmUpPoints = CoinCounter.FeedbackPoolSize;
+    // Every pooled coin label flies once and one flies again, each figure touches the ball, and each side's
+    // first landing and its second are seen; the match is long enough that neither side wins it first.
+    private const int PointsToWin = 12;
+    private const int PlayerPoints = CoinCounter.FeedbackPoolSize + 1;
+    private const int BotPoints = 2;
     private const float GameSecondsLimit = 600f;
 
     [Fact]
-    public void FramesOfPlayAndOfPointsEndsAfterEachSidesFirstPointAllocateNothingButThePhysicsLibrarysBytes()
+    public void FramesOfPlayAndOfPointsEndsFromTheFirstServeAllocateNothingButThePhysicsLibrarysBytes()
     {
         using var game = new GameFixture(seed: 7, pastTutorial: true);
         HeadlessHost host = game.Host;
@@ -38,19 +37,15 @@ public sealed class RallyAllocationTests
         var touches = new TouchTally();
         EngineObject.FindObjectOfType<RallyLength>()!.Touched += touches.Count;
 
-        bool warm = false;
-        int playerPoints = 0;
-        int botPoints = 0;
         long paid = 0;
         long ours = 0;
         long frames = 0;
-        while ((playerPoints == 0 || botPoints == 0 || touches.Player == 0 || touches.Bot == 0)
+        var allocating = new List<string>();
+        while ((score.PlayerScore < PlayerPoints || score.BotScore < BotPoints || touches.Player == 0 || touches.Bot == 0)
             && host.Runtime.TimeState.Time < GameSecondsLimit)
         {
             // A frame of the same point from its serve to its reload, landing and score included.
-            // Warm once the warm-up points have ended, their coin labels landed, and the level reloaded.
-            warm |= !Playing() && score.PlayerScore >= PlayerWarmUpPoints && score.BotScore >= BotWarmUpPoints;
-            bool measuring = warm && Playing();
+            bool measuring = Playing();
             (int playerBefore, int botBefore, long paidBefore) = (score.PlayerScore, score.BotScore, rewards.Paid);
             player.Act(host.Input);
             touches.Measuring = measuring && court.isActive;
@@ -66,17 +61,19 @@ public sealed class RallyAllocationTests
             {
                 ours += allocated - library;
                 frames++;
-                playerPoints += score.PlayerScore - playerBefore;
-                botPoints += score.BotScore - botBefore;
                 paid += rewards.Paid - paidBefore;
+                if (allocated > library)
+                {
+                    allocating.Add($"{allocated - library} B at {playerBefore}-{botBefore}");
+                }
             }
         }
 
-        Assert.True(playerPoints > 0 && botPoints > 0, $"points measured: player {playerPoints}, bot {botPoints}");
+        Assert.True(score.PlayerScore >= PlayerPoints && score.BotScore >= BotPoints, $"points played: player {score.PlayerScore}, bot {score.BotScore}");
         Assert.True(paid > 0, "no coins were paid in the measured frames");
         Assert.True(frames > 300, $"{frames} frames of play measured");
         Assert.True(touches.Player > 0 && touches.Bot > 0, $"player touched {touches.Player}, bot {touches.Bot} times");
-        Assert.Equal(0, ours);
+        Assert.True(ours == 0, $"{ours} B in frames of play: {string.Join(", ", allocating)}");
         Assert.Same(court, EngineObject.FindObjectOfType<PlayGround>());
     }
 

@@ -50,6 +50,13 @@ public interface IAudioPort
         return Play(clip, volume, loop);
     }
 
+    /// <summary>
+    /// A voice that plays nothing yet, for a source to hold from the moment it is enabled and to play its first
+    /// clip on with <see cref="Replay"/>, so that its first sound makes nothing new either. Unless a port does
+    /// better, a stopped voice that the first replay swaps for a new one.
+    /// </summary>
+    IAudioVoice Reserve() => StoppedVoice.Instance;
+
     /// <summary>Called once a frame so the backend can refill streams or retire finished voices.</summary>
     void Update();
 }

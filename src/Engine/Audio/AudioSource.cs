@@ -6,7 +6,8 @@ namespace Engine.Audio;
 /// <summary>
 /// Plays clips on the runtime's sound device: one main clip that a new <see cref="Play"/> cuts off and
 /// restarts, and one-shots that play alongside it. Everything it plays stops when it is disabled or
-/// destroyed, as its scene object no longer sounds.
+/// destroyed, as its scene object no longer sounds. The main clip's voice is reserved when the source is
+/// enabled and kept while it stops, so a source plays one clip after another without making a voice in play.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -59,11 +60,9 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Stops the main clip; one-shots play on.</summary>
-    public void Stop()
-    {
-        voice?.Stop();
-        voice = null;
-    }
+    public void Stop() => voice?.Stop();
+
+    protected override void OnEnable() => voice ??= EngineRuntime.Current.Audio.Reserve();
 
     protected override void OnDisable()
     {

@@ -14,6 +14,8 @@ public sealed class SilentAudio : IAudioPort
         return voice;
     }
 
+    public IAudioVoice Reserve() => new Voice();
+
     public IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop)
     {
         if (previous is not Voice voice)
@@ -35,7 +37,7 @@ public sealed class SilentAudio : IAudioPort
         private AudioClip? clip;
         private bool loop;
         private double start;
-        private bool stopped;
+        private bool stopped = true;
 
         public bool IsPlaying => !stopped && (loop || EngineRuntime.Current.TimeState.RealTime - start < clip!.Length);
 

@@ -20,7 +20,7 @@ public sealed class EngineRuntime
 
     private readonly List<Component> components = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<EngineObject> destruction = new();
+    private readonly List<EngineObject> destruction = new(16);
     private readonly List<(double WakeAt, Action Continuation)> timers = new();
     private readonly List<Action> dueTimers = new();
     private readonly List<IEngineSystem>[] systems = [new(), new(), new(), new()];

@@ -6,8 +6,11 @@ namespace Engine.Particles;
 /// <summary>Moves every playing particle system once a frame, after the frame callbacks, headless too.</summary>
 internal sealed class ParticleSimulation : IEngineSystem
 {
-    private readonly List<ParticleSystem> systems = new();
-    private readonly List<ParticleSystem> stepping = new();
+    // Room for every effect of a match playing at once, so the first effects of play make nothing.
+    private const int Room = 32;
+
+    private readonly List<ParticleSystem> systems = new(Room);
+    private readonly List<ParticleSystem> stepping = new(Room);
 
     public static ParticleSimulation Current => Of(EngineRuntime.Current);
 

@@ -232,9 +232,11 @@ public sealed class ParticleSystem : Component
     }
 
     // Room for every burst's particles when the system is made (a pool copies its effects at a scene's
-    // load), so its first play, a hard hit in the middle of a rally, adds them without growing the list.
+    // load), so its first play, a hard hit in the middle of a rally, adds them without growing the list. The
+    // runtime's simulation is made then too, rather than when the first effect plays.
     private void ReserveForBursts()
     {
+        _ = ParticleSimulation.Current;
         int count = 0;
         foreach (ParticleBurst burst in Bursts)
         {

@@ -93,8 +93,9 @@ internal sealed class ContactTracker
         }
 
         leaving.Clear();
-        foreach (ContactPair pair in active.Values)
+        foreach (KeyValuePair<Arbiter, ContactPair> entry in active)
         {
+            ContactPair pair = entry.Value;
             if (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider))
             {
                 leaving.Add(pair);
@@ -115,9 +116,10 @@ internal sealed class ContactTracker
     public void Dispatch()
     {
         touching.Clear();
-        foreach (ContactPair pair in active.Values)
+        // The pairs themselves, not the dictionary's value view: a world's first look at that view makes it.
+        foreach (KeyValuePair<Arbiter, ContactPair> entry in active)
         {
-            touching.Add(pair);
+            touching.Add(entry.Value);
         }
 
         // Jitter drops arbiters without an end when a body changes its motion type or its shapes.

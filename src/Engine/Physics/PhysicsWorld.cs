@@ -183,6 +183,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         PairTable.Compact(world);
+        FreeNodeRoom.Make(world);
         return world;
     }
 

@@ -5,7 +5,8 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Shakes the local position through a chain of random offsets and back to where it stood when the
-/// shake began. The offsets are drawn once, when the shake begins, so a replay shakes the same way.
+/// shake began. The offsets are drawn when the shake begins, into room made with the tween, so neither a
+/// first shake nor a replay allocates while it plays.
 /// </summary>
 internal sealed class ShakeTween : PropertyTween
 {
@@ -14,8 +15,8 @@ internal sealed class ShakeTween : PropertyTween
     private readonly int segments;
     private readonly float randomness;
     private readonly bool fadeOut;
+    private readonly Vector3[] points;
     private Vector3 start;
-    private Vector3[] points = [];
 
     public ShakeTween(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
         : base(transform, duration)
@@ -25,17 +26,14 @@ internal sealed class ShakeTween : PropertyTween
         segments = Math.Max(2, vibrato);
         this.randomness = Math.Clamp(randomness, 0f, 180f);
         this.fadeOut = fadeOut;
+        points = new Vector3[segments + 1];
     }
 
     private protected override void Startup()
     {
         start = transform.LocalPosition;
-        // A replayed shake draws into the offsets it has; the first and last stay at rest.
-        if (points.Length != segments + 1)
-        {
-            points = new Vector3[segments + 1];
-        }
 
+        // The first and last offsets stay at rest.
         Random random = TweenSystem.Current.Random;
         Vector3 direction = RandomDirection(random);
         for (int k = 1; k < segments; k++)

@@ -11,7 +11,7 @@ internal sealed class TweenSystem : IEngineSystem
 {
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new();
-    private readonly List<Tween> picked = new();
+    private readonly List<Tween> picked = new(16);
     private bool needsCompacting;
 
     private TweenSystem(EngineRuntime runtime) => this.runtime = runtime;

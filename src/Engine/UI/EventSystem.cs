@@ -15,7 +15,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class EventSystem : IEngineSystem
 {
-    private readonly List<Graphic> hits = new();
+    // Made with the system, as the first canvas wakes: a game's first press or drag makes nothing.
+    private readonly List<Graphic> hits = new(16);
+    private readonly Action<IPointerDownHandler, PointerEventData> sendDown = static (h, d) => h.OnPointerDown(d);
+    private readonly Action<IDragHandler, PointerEventData> sendDrag = static (h, d) => h.OnDrag(d);
+    private readonly Action<IPointerUpHandler, PointerEventData> sendUp = static (h, d) => h.OnPointerUp(d);
+    private readonly Action<IPointerClickHandler, PointerEventData> sendClick = static (h, d) => h.OnPointerClick(d);
     private readonly PointerEventData data = new();
     private GameObject? pressTarget;
     private IPointerDownHandler? downHandler;
@@ -114,7 +119,7 @@ public sealed class EventSystem : IEngineSystem
         upHandler = FindHandler<IPointerUpHandler>(pressTarget);
         dragHandler = FindHandler<IDragHandler>(pressTarget);
         clickHandler = FindHandler<IPointerClickHandler>(pressTarget);
-        Send(downHandler, static (h, d) => h.OnPointerDown(d));
+        Send(downHandler, sendDown);
     }
 
     private void Drag(Vector2 position)
@@ -122,7 +127,7 @@ public sealed class EventSystem : IEngineSystem
         data.Delta = position - lastPosition;
         data.Position = position;
         lastPosition = position;
-        Send(dragHandler, static (h, d) => h.OnDrag(d));
+        Send(dragHandler, sendDrag);
     }
 
     private void Release(Vector2 position, bool click)
@@ -130,10 +135,10 @@ public sealed class EventSystem : IEngineSystem
         data.Delta = position - lastPosition;
         data.Position = position;
         pressing = false;
-        Send(upHandler, static (h, d) => h.OnPointerUp(d));
+        Send(upHandler, sendUp);
         if (click && clickHandler is not null && pressTarget != null && ReferenceEquals(TargetAt(position), pressTarget))
         {
-            Send(clickHandler, static (h, d) => h.OnPointerClick(d));
+            Send(clickHandler, sendClick);
         }
 
         pressTarget = null;

@@ -130,13 +130,15 @@ public static class UIGraph
         return layer;
     }
 
+    // Room for a game's whole interface from the start: headless, the first press of a game is the first walk
+    // that gathers the graphics, and it comes in the middle of play.
     private sealed class WalkLists
     {
         public List<Layer> Layers { get; } = new();
 
         public List<Layer> SpareLayers { get; } = new();
 
-        public List<Graphic> Scratch { get; } = new();
+        public List<Graphic> Scratch { get; } = new(256);
     }
 
     private sealed class Layer
@@ -145,6 +147,6 @@ public static class UIGraph
 
         public int Sequence { get; set; }
 
-        public List<Graphic> Graphics { get; } = new();
+        public List<Graphic> Graphics { get; } = new(128);
     }
 }

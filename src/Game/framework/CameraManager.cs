@@ -40,8 +40,8 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     // camera, so once the last shake ends the camera is put back here.
     private Vector3? shakeRest;
     private int runningShakes;
-    private ShakeKind smallShake = new(20, HapticKind.MediumImpact);
-    private ShakeKind longShake = new(40, HapticKind.HeavyImpact);
+    private ShakeKind smallShake = new(20, HapticKind.MediumImpact, 1f, 4);
+    private ShakeKind longShake = new(40, HapticKind.HeavyImpact, 2f, 2);
     private Action<Transform>? shakeEnded;
 
     public CameraBrain? Brain => brain;
@@ -51,9 +51,19 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         base.Awake();
 
         // A copy shakes with tweens and a callback of its own, never its original's.
-        smallShake = new ShakeKind(20, HapticKind.MediumImpact);
-        longShake = new ShakeKind(40, HapticKind.HeavyImpact);
+        smallShake = new ShakeKind(20, HapticKind.MediumImpact, 1f, 4);
+        longShake = new ShakeKind(40, HapticKind.HeavyImpact, 2f, 2);
         shakeEnded = ShakeEnded;
+    }
+
+    // The scene is still loading: the shakes a match's hits and landings will play are made now, not at the first of them.
+    protected override void Start()
+    {
+        if (cam != null)
+        {
+            smallShake.Prepare(cam.Transform, shakeTime, shakeStrength, shakeEnded ??= ShakeEnded);
+            longShake.Prepare(cam.Transform, shakeTime, shakeStrength, shakeEnded);
+        }
     }
 
     public StateDrivenCamera? StateController => stateController;
@@ -135,12 +145,12 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     }
 
     /// <summary>A short shake for a hard hit on the ball, with a medium haptic pulse; nothing while shakes are off.</summary>
-    public void SmallShake() => Shake(smallShake, shakeTime, shakeStrength);
+    public void SmallShake() => Shake(smallShake);
 
     /// <summary>A long shake for a landing on the court, with a heavy haptic pulse; nothing while shakes are off.</summary>
-    public void LongShake() => Shake(longShake, 2f * shakeTime, 2f * shakeStrength);
+    public void LongShake() => Shake(longShake);
 
-    private void Shake(ShakeKind kind, float duration, float strength)
+    private void Shake(ShakeKind kind)
     {
         if (!shake)
         {
@@ -156,7 +166,7 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
             }
 
             runningShakes++;
-            kind.Play(camera, duration, strength, shakeEnded ??= ShakeEnded);
+            kind.Play(camera, shakeTime, shakeStrength, shakeEnded ??= ShakeEnded);
         }
 
         HapticManager.Instance?.Vibrate(kind.Pulse);
@@ -202,22 +212,49 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     }
 
     /// <summary>
-    /// One kind of shake, with the tweens of it that have ended: the next shake of the kind replays one of
-    /// them (fresh offsets, from where the camera is then), so hard hits and landings make no new tweens.
-    /// Shakes that overlap are separate tweens, as before.
+    /// One kind of shake, <paramref name="scale"/> times the manager's shake in length and reach, with the tweens
+    /// of it that have ended: the next shake of the kind replays one of them (fresh offsets, from where the
+    /// camera is then), so hard hits and landings make no new tweens. Shakes that overlap are separate tweens;
+    /// <paramref name="overlap"/> of them are made before the first is played.
     /// </summary>
-    private sealed class ShakeKind(int vibrato, HapticKind pulse)
+    private sealed class ShakeKind(int vibrato, HapticKind pulse, float scale, int overlap)
     {
-        private readonly Stack<Tween> ended = new();
+        private readonly Stack<Tween> ended = new(overlap);
         private Transform? madeFor;
         private float madeDuration;
         private float madeStrength;
 
         public HapticKind Pulse => pulse;
 
-        public void Play(Transform camera, float duration, float strength, Action<Transform> onEnded)
+        /// <summary>Makes the overlapping shakes of these settings, each stopped before it moves the camera.</summary>
+        public void Prepare(Transform camera, float shakeTime, float shakeStrength, Action<Transform> onEnded)
         {
-            // Tweens made for another camera or with other settings are not this shake.
+            Keep(camera, shakeTime, shakeStrength);
+            while (ended.Count < overlap)
+            {
+                Tween made = Make(camera, onEnded);
+                made.Kill();
+                ended.Push(made);
+            }
+        }
+
+        public void Play(Transform camera, float shakeTime, float shakeStrength, Action<Transform> onEnded)
+        {
+            Keep(camera, shakeTime, shakeStrength);
+            if (ended.TryPop(out Tween? again))
+            {
+                again.Replay();
+                return;
+            }
+
+            Make(camera, onEnded);
+        }
+
+        // Tweens made for another camera or with other settings are not this shake.
+        private void Keep(Transform camera, float shakeTime, float shakeStrength)
+        {
+            float duration = scale * shakeTime;
+            float strength = scale * shakeStrength;
             if (!ReferenceEquals(camera, madeFor) || duration != madeDuration || strength != madeStrength)
             {
                 ended.Clear();
@@ -225,19 +262,13 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
                 madeDuration = duration;
                 madeStrength = strength;
             }
-
-            if (ended.TryPop(out Tween? again))
-            {
-                again.Replay();
-                return;
-            }
-
-            Make(camera, duration, strength, onEnded);
         }
 
         // Apart from Play, whose replays would otherwise pay for this callback's captured state too.
-        private void Make(Transform camera, float duration, float strength, Action<Transform> onEnded)
+        private Tween Make(Transform camera, Action<Transform> onEnded)
         {
+            float duration = madeDuration;
+            float strength = madeStrength;
             Tween made = camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true);
             made.OnComplete(() =>
             {
@@ -247,6 +278,7 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
                     ended.Push(made);
                 }
             });
+            return made;
         }
     }
 }

@@ -59,6 +59,7 @@ internal static class CoinCounter
 
         // Labels start from here, a little below the counter, and fly up to the coin.
         RectTransform launch = UIBuild.Element("LaunchPoint", root.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(-40, -60));
+        launch.Transform.ReserveChildren(FeedbackPoolSize);
         manager.uiParticlePoint = launch.Transform;
         manager.spawnXRange = 60f;
         manager.uiParticle = FeedbackTemplate;

@@ -104,21 +104,27 @@ public static class AddOns
 
     public static string SquashedString(double val) => Squash(val);
 
+    /// <summary>A gain as its label shows it: a plus and the squashed amount ("+5", "+1.5K").</summary>
+    public static string GainString(int val) => val >= 0 && val < SmallCounts.Gains.Length ? SmallCounts.Gains[val] : "+" + Squash((float)val);
+
     public static string RandomName() => names[GameRandom.Range(0, names.Length)];
 
-    // Whole counts below a thousand, what a counter mostly shows, made once so that a gain shows without a new
-    // string; a non-negative whole number's digits are the same in every culture. Made on the first count
-    // shown, when the counters fill in as a scene loads, rather than whenever the add-ons are first used.
+    // Whole counts below a thousand, what a counter and a gain's label mostly show, made once so that a gain
+    // shows without a new string; a non-negative whole number's digits are the same in every culture. Made on
+    // the first count shown, when the counters fill in as a scene loads, rather than whenever the add-ons are
+    // first used.
     private static class SmallCounts
     {
-        public static readonly string[] Texts = Make();
+        public static readonly string[] Texts = Make(string.Empty);
 
-        private static string[] Make()
+        public static readonly string[] Gains = Make("+");
+
+        private static string[] Make(string sign)
         {
             var counts = new string[1000];
             for (int n = 0; n < counts.Length; n++)
             {
-                counts[n] = n.ToString(CultureInfo.InvariantCulture) + akronims[0];
+                counts[n] = sign + n.ToString(CultureInfo.InvariantCulture) + akronims[0];
             }
 
             return counts;

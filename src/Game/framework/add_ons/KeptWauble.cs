@@ -28,6 +28,18 @@ public sealed class KeptWauble(Transform transform, Action? onWaubleEnd)
             return;
         }
 
+        Make(data);
+    }
+
+    /// <summary>Makes the wobble ahead of its first play, stopped before it scales anything.</summary>
+    public void Ready(WaubleData data)
+    {
+        Make(data);
+        tween!.Kill();
+    }
+
+    private void Make(WaubleData data)
+    {
         (madeBy, madeTarget, madeTime, madeEase, madeDoubleLoop) = (data, data.targetValue, data.time, data.ease, data.doubleLoop);
         tween = data.Make(transform, onWaubleEnd);
     }

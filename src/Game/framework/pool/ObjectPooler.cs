@@ -72,7 +72,7 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
         }
 
         pool.queue ??= new Queue<PoolObject>();
-        if (pool.queue.Contains(_object))
+        if (Waits(pool.queue, _object))
         {
             return;
         }
@@ -149,6 +149,20 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
         }
 
         return null;
+    }
+
+    // By reference: the queue's own look-up makes the type's default comparer on its first use.
+    private static bool Waits(Queue<PoolObject> queue, PoolObject o)
+    {
+        foreach (PoolObject waiting in queue)
+        {
+            if (ReferenceEquals(waiting, o))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private PoolObject? TakeIdle(InPool pool)

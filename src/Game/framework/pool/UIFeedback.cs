@@ -14,59 +14,27 @@ public sealed class UIFeedback : PoolObject
     public Text? txt;
     public bool isFlying;
 
-    // The last flight to a fixed point, replayed while the point, the callback and the settings stay the same.
+    // The flight and its shrink, made with a pool's copy while the scene loads and replayed at every launch. The
+    // flight eases the label's offset from where it is going down to nothing, so the one tween serves every
+    // destination, a fixed point or a transform that moves meanwhile. Made again only if the settings change.
     private Tween? flight;
     private Tween? shrink;
-    private Vector3 flightTarget;
+    private Vector3 flightEnd;
+    private Transform? followed;
     private Action? flightCallback;
-    private float flightTime;
-    private Ease flightEase;
-    private float shrinkScale;
-    private Ease shrinkEase;
-    private int shownAmount;
-    private string? shownText;
+    private float madeTime;
+    private Ease madeEase;
+    private bool madeScaling;
+    private float madeScale;
+    private Ease madeScaleEase;
 
     public bool IsFlying => isFlying;
 
     /// <summary>Flies to a fixed world point.</summary>
-    public void Launch(Vector3 target, int amount, Action? callBack)
-    {
-        if (!Begin(amount))
-        {
-            return;
-        }
-
-        if (flight is not null && FlightAsNow(target, callBack))
-        {
-            flight.Replay();
-            shrink?.Replay();
-            return;
-        }
-
-        (flightTarget, flightCallback, flightTime, flightEase) = (target, callBack, data.FlightTime, data.FlightEase);
-        (shrinkScale, shrinkEase) = (data.TargetScale, data.ScaleEase);
-        (flight, shrink) = Move(target, callBack);
-    }
+    public void Launch(Vector3 target, int amount, Action? callBack) => Fly(target, null, amount, callBack);
 
     /// <summary>Flies to a transform and arrives wherever it has moved meanwhile.</summary>
-    public void Launch(Transform target, int amount, Action? callBack)
-    {
-        if (!Begin(amount))
-        {
-            return;
-        }
-
-        // Its own tweens: the kept flight goes to a fixed point.
-        (flight, shrink) = (null, null);
-        Vector3 p0 = target.Position;
-        Move(p0, callBack).Flight.OnUpdate(() =>
-        {
-            if (target != null)
-            {
-                Transform.Position += target.Position - p0;
-            }
-        });
-    }
+    public void Launch(Transform target, int amount, Action? callBack) => Fly(target.Position, target, amount, callBack);
 
     public override void SpawnPoolObject()
     {
@@ -91,45 +59,67 @@ public sealed class UIFeedback : PoolObject
 
     protected override void OnApplicationQuit() => Clean();
 
-    private bool Begin(int amount)
+    // A pool's copy is made as the scene loads: its tweens are its own, never its original's, and are made now.
+    protected override void OnCopied(Component original)
+    {
+        (flight, shrink, followed, flightCallback) = (null, null, null, null);
+        Make();
+    }
+
+    private void Fly(Vector3 target, Transform? follow, int amount, Action? callBack)
     {
         if (isFlying)
         {
             Log.Warning("Can't call this function while object is already flying!!!");
-            return false;
+            return;
         }
 
         Tweens.Kill(Transform);
         isFlying = true;
-        if (shownText is null || amount != shownAmount)
-        {
-            (shownAmount, shownText) = (amount, "+" + AddOns.AddOns.SquashedString(amount));
-        }
-
         if (txt.IsAlive())
         {
-            txt.Content = shownText;
+            txt.Content = AddOns.AddOns.GainString(amount);
         }
 
-        return true;
+        (flightEnd, followed, flightCallback) = (target, follow, callBack);
+        if (flight is null || !MadeAsNow())
+        {
+            Make();
+        }
+
+        flight!.Replay();
+        shrink?.Replay();
     }
 
-    protected override void OnCopied(Component original) => (flight, shrink, flightCallback) = (null, null, null);
+    // Where the label is going now: a followed transform's place while it lasts, else the last one known.
+    private Vector3 Destination()
+    {
+        if (followed != null)
+        {
+            flightEnd = followed.Position;
+        }
+
+        return flightEnd;
+    }
 
     // Field by field: a tuple's Equals boxes.
-    private bool FlightAsNow(Vector3 target, Action? callBack) => target == flightTarget && ReferenceEquals(callBack, flightCallback)
-        && data.FlightTime == flightTime && data.FlightEase == flightEase
-        && (shrink is not null) == data.Scaling && (!data.Scaling || (data.TargetScale == shrinkScale && data.ScaleEase == shrinkEase));
+    private bool MadeAsNow() => data.FlightTime == madeTime && data.FlightEase == madeEase && data.Scaling == madeScaling
+        && (!madeScaling || (data.TargetScale == madeScale && data.ScaleEase == madeScaleEase));
 
-    private (Tween Flight, Tween? Shrink) Move(Vector3 target, Action? callBack)
+    // Both tweens stopped before they move anything; a launch replays them.
+    private void Make()
     {
-        Tween move = Transform.MoveTo(target, data.FlightTime).SetEase(data.FlightEase).OnComplete(() =>
-        {
-            callBack?.Invoke();
-            Arrived();
-        });
-        Tween? scale = data.Scaling ? Transform.ScaleTo(data.TargetScale, data.FlightTime).SetEase(data.ScaleEase) : null;
-        return (move, scale);
+        (madeTime, madeEase, madeScaling, madeScale, madeScaleEase) = (data.FlightTime, data.FlightEase, data.Scaling, data.TargetScale, data.ScaleEase);
+        flight = Tweens.To(Transform, () => Transform.Position - Destination(), offset => Transform.Position = Destination() + offset, Vector3.Zero, madeTime)
+            .SetEase(madeEase)
+            .OnComplete(() =>
+            {
+                flightCallback?.Invoke();
+                Arrived();
+            });
+        shrink = madeScaling ? Transform.ScaleTo(madeScale, madeTime).SetEase(madeScaleEase) : null;
+        flight.Kill();
+        shrink?.Kill();
     }
 
     private void Arrived()

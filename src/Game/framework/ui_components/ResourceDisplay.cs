@@ -46,6 +46,16 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
         onUpdateCall?.Invoke(uiParticlePoint!.Position, resource, change, onLabelLanded ??= Wauble);
     }
 
+    // The scene is still loading: the landing's callback and the icon's wobble are made now, not at the first gain.
+    protected override void Start()
+    {
+        onLabelLanded ??= Wauble;
+        if (resourceIcon.IsAlive())
+        {
+            IconWauble(resourceIcon.Transform).Ready(data);
+        }
+    }
+
     public void OnEndUpdate()
     {
         Bank? bank = Bank.Instance;
@@ -112,13 +122,18 @@ public sealed class ResourceDisplay : Component, IGatherable, ITeamable
             OnEndUpdate();
         }
 
-        // Kept for this icon: a copied counter's kept wobble belongs to the original's icon.
+        IconWauble(icon).Play(data);
+    }
+
+    // Kept for this icon: a copied counter's kept wobble belongs to the original's icon.
+    private KeptWauble IconWauble(Transform icon)
+    {
         if (iconWauble is null || iconWauble.Transform != icon)
         {
             iconWauble = new KeptWauble(icon, OnEndUpdate);
         }
 
-        iconWauble.Play(data);
+        return iconWauble;
     }
 
     private T? FindNamed<T>(string name)

@@ -60,6 +60,10 @@ public sealed class PlayGround : Component
         onReload = Reload;
         GameManager.OnGameStart += onStart;
         GameManager.OnGameReload += onReload;
+
+        // The scene is still loading: each half's flicker is made now, not at the match's first landing there.
+        PrepareFlicker(leftRenderer, leftFlicker, right: false);
+        PrepareFlicker(rightRenderer, rightFlicker, right: true);
     }
 
     protected override void OnDestroy()
@@ -161,10 +165,20 @@ public sealed class PlayGround : Component
         }
 
         half.GameObject.SetActive(true);
-        Material material = half.SharedMaterial ??= new Material("Court half", highColor);
+        Material material = MaterialOf(half);
         material.Color = highColor;
         (right ? rightFlicker : leftFlicker).Play(this, material, right);
     }
+
+    private void PrepareFlicker(MeshRenderer? half, HalfFlicker flicker, bool right)
+    {
+        if (half.IsAlive())
+        {
+            flicker.Prepare(this, MaterialOf(half), right);
+        }
+    }
+
+    private Material MaterialOf(MeshRenderer half) => half.SharedMaterial ??= new Material("Court half", highColor);
 
     /// <summary>
     /// One half's flicker: replayed from the high colour at every landing on that half while the court's
@@ -188,6 +202,13 @@ public sealed class PlayGround : Component
             }
 
             Make(court, material, right);
+        }
+
+        /// <summary>Makes the flicker ahead of its first landing, stopped before it changes the colour.</summary>
+        public void Prepare(PlayGround court, Material material, bool right)
+        {
+            Make(court, material, right);
+            tween!.Kill();
         }
 
         private bool MadeAsNow(PlayGround court) => court.lowColor.Equals(madeLow) && court.colorTime == madeTime && court.ease == madeEase && court.flickCount == madeCount;

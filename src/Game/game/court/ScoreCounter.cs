@@ -35,6 +35,21 @@ public sealed class ScoreCounter : Singleton<ScoreCounter>
         onStart = OnGameStarted;
         GameManager.OnGameStart += onStart;
         StartCoroutine(ReloadWhenDue());
+
+        // The scene is still loading: both labels' wobbles are made now, not at each side's first point.
+        if (waubler is not null)
+        {
+            ReadyWauble(lTxt);
+            ReadyWauble(rTxt);
+        }
+    }
+
+    private void ReadyWauble(TextMesh? label)
+    {
+        if (label.IsAlive())
+        {
+            KeptFor(label).Ready(waubler!);
+        }
     }
 
     protected override void OnDestroy() => GameManager.OnGameStart -= onStart;
