@@ -74,6 +74,38 @@ public sealed class BallTests : IDisposable
         Assert.Equal(0.123f, body.Drag);
     }
 
+    /// <summary>
+    /// Thrown alike from the serving point, steeply toward the player's end, each kind shows its flight: the drag
+    /// that grows with speed holds the Feather Ball back most and the Cannon Ball least, so the Cannon comes down
+    /// farthest from the net and fastest, the Feather nearest and slowest, the Bouncy between them.
+    /// </summary>
+    [Fact]
+    public void ThrownAlikeTheCannonBallFliesFarthestAndFastestAndTheFeatherBallShortestAndSlowest()
+    {
+        var landings = new List<(float Distance, float Speed)>();
+        foreach (BallStats kind in new[] { BallContent.Feather, BallContent.Bouncy, BallContent.Cannon })
+        {
+            using var court = new CourtMatch();
+            court.Ball.Stats = kind.Copy();
+            court.AimThrows(20f, 10f);
+            court.Start();
+            Rigidbody body = court.Ball.Body!;
+            float speed = 0f;
+            Assert.True(court.Host.RunUntil(
+                () =>
+                {
+                    speed = body.Velocity.Length();
+                    return body.Position.Y < 1f;
+                },
+                6f));
+            landings.Add((-body.Position.X, speed));
+        }
+
+        string seen = string.Join(", ", landings.Select(l => $"{l.Distance:F2} m at {l.Speed:F1} m/s"));
+        Assert.True(landings[0].Distance < landings[1].Distance && landings[1].Distance < landings[2].Distance, seen);
+        Assert.True(landings[0].Speed < landings[1].Speed && landings[1].Speed < landings[2].Speed, seen);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f, true)]
     [InlineData(0f, 1f, 0f, true)]

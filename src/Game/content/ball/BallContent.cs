@@ -69,7 +69,9 @@ public static class BallContent
 
     // The heaviest, least lively and least dragged of the three, but within the reach of a figure's header: at
     // 2.5 kg, a bounce of 0.45 and a throw up to 14 m/s a serve to the player's half was won by the player in
-    // about one point of sixteen against four in five for the other two kinds.
+    // about one point of sixteen against four in five for the other two kinds. Thrown as hard as the Bouncy Ball:
+    // a serve thrown up softer fell on the bot's head too slowly for so dull a ball to come off it high, and the
+    // player lost three in four of the points the bot served itself, against under two in three with the Bouncy.
     private static readonly RuntimeSlot<BallStats> CannonSlot = new(static () => new BallStats
     {
         id = 2,
@@ -78,7 +80,7 @@ public static class BallContent
         minShakeVelocity = 18f,
         drag = new Vector2(0f, 0.25f),
         dragOnVelocity = new Vector2(6f, 60f),
-        forceAmount = new Vector2(5f, 10f),
+        forceAmount = new Vector2(6f, 12f),
         phyMat = new PhysicsMaterial("Cannon", 0.6f, 0.55f),
     });
 
