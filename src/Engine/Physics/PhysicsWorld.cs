@@ -174,6 +174,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>The Jitter settings every world of the game uses, so that a prediction world flies like the real one.</summary>
     public static World CreateJitterWorld()
     {
+        JitterWarmUp.Once();
         var world = new World
         {
             SubstepCount = Substeps,
@@ -183,7 +184,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         PairTable.Compact(world);
-        FreeNodeRoom.Make(world);
+        JitterRoom.Make(world);
         return world;
     }
 
@@ -343,6 +344,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     {
         ThrowIfDisposed();
         JRigidBody body = World.CreateRigidBody();
+        JitterRoom.Make(body);
         body.Tag = owner;
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
@@ -386,6 +388,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     {
         ThrowIfDisposed();
         JRigidBody body = World.CreateRigidBody();
+        JitterRoom.Make(body);
         body.MotionType = MotionType.Static;
         body.Tag = owner;
         body.Position = position.ToJ();
