@@ -40,13 +40,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj) => roots.Add(obj);
 
-    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj) => ReferenceList.Remove(roots, obj);
 
-    internal int IndexOfRoot(GameObject obj) => roots.IndexOf(obj);
+    internal int IndexOfRoot(GameObject obj) => ReferenceList.IndexOf(roots, obj);
 
     internal void MoveRoot(GameObject obj, int index)
     {
-        roots.Remove(obj);
+        ReferenceList.Remove(roots, obj);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 

@@ -200,7 +200,7 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            return Parent.children.IndexOf(this);
+            return ReferenceList.IndexOf(Parent.children, this);
         }
 
         return GameObject.Scene.IndexOfRoot(GameObject);
@@ -210,7 +210,7 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            Parent.children.Remove(this);
+            ReferenceList.Remove(Parent.children, this);
             Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
         }
         else
@@ -245,7 +245,7 @@ public sealed class Transform : Component
 
         if (Parent is not null)
         {
-            Parent.children.Remove(this);
+            ReferenceList.Remove(Parent.children, this);
         }
         else
         {
@@ -287,7 +287,7 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            Parent.children.Remove(this);
+            ReferenceList.Remove(Parent.children, this);
             Parent = null;
         }
         else

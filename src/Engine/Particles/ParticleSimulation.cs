@@ -23,13 +23,13 @@ internal sealed class ParticleSimulation : IEngineSystem
 
     public void Add(ParticleSystem s)
     {
-        if (!systems.Contains(s))
+        if (ReferenceList.IndexOf(systems, s) < 0)
         {
             systems.Add(s);
         }
     }
 
-    public void Remove(ParticleSystem s) => systems.Remove(s);
+    public void Remove(ParticleSystem s) => ReferenceList.Remove(systems, s);
 
     public void Tick()
     {
