@@ -15,7 +15,9 @@ namespace Tolmarin;
 /// the ball makes in the window as the camera pulls back for the throw. The score read-outs stand in the
 /// court's world and come in toward the middle of the window as the camera pulls back, so a piece that
 /// would cover one goes down further, until it is clear under it. Once play is on the pieces stay where
-/// they are until the window goes.
+/// they are until the window goes. A count-down made for the next point is placed as soon as the point is
+/// reloaded, with the ball back in the sky: made in the routines' pass, its first frame would otherwise be
+/// drawn before its first after-frame pass, with every piece at its laid-out place.
 /// </summary>
 public sealed class ServeClearance : Component
 {
@@ -27,8 +29,39 @@ public sealed class ServeClearance : Component
 
     private Vector2[]? laidOut;
     private Ball? ball;
+    private Action? onReload;
 
-    protected override void LateUpdate()
+    // Made while the point reloads, before the ball is back: it listens for the end of that reload alone, so it
+    // neither listens nor lets go in the frames of play.
+    protected override void Awake()
+    {
+        if (GameManager.Instance?.GameStage == GameStage.Reloaded)
+        {
+            onReload = PlaceOnceReloaded;
+            GameManager.OnGameReload += onReload;
+        }
+    }
+
+    protected override void OnDestroy() => StopListening();
+
+    protected override void LateUpdate() => Place();
+
+    private void PlaceOnceReloaded()
+    {
+        StopListening();
+        Place();
+    }
+
+    private void StopListening()
+    {
+        if (onReload is not null)
+        {
+            GameManager.OnGameReload -= onReload;
+            onReload = null;
+        }
+    }
+
+    private void Place()
     {
         laidOut ??= pieces.Select(p => p.AnchoredPosition).ToArray();
         Camera? cam = Camera.Main;
