@@ -39,6 +39,9 @@ public sealed class ScriptedHeaderTests
         var random = new Random(seed);
         using var game = new GameFixture(seed, pastTutorial: true);
         HeadlessHost host = game.Host;
+
+        // The hand alone: the first levels' help with the player's headers is off at full difficulty.
+        FigureAssets.BotDifficulty.settings.levelOffset = FigureAssets.BotDifficulty.fullStrengthLevel;
         foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
         {
             court.Enabled = false;

@@ -40,4 +40,19 @@ public sealed class BotDifficultyTests
         Assert.Equal(meeting, difficulty.MeetingHeight(level, 2.5f), 3);
         Assert.InRange(difficulty.Strength(level), 0f, 1f);
     }
+
+    /// <summary>The player's headers are turned by the whole first-level share on the first level and not at all from full strength on, whatever shifts the level there.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0.7f)]
+    [InlineData(9f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 9f, 0f)]
+    [InlineData(9f, -9f, 0.7f)]
+    public void TheHeaderHelpIsWholeOnTheFirstLevelAndGoneAtFullStrength(float level, float offset, float share)
+    {
+        var difficulty = new BotDifficulty { firstLevelHeaderAssist = 0.7f, fullStrengthLevel = 9f };
+        difficulty.settings.levelOffset = offset;
+
+        Assert.Equal(share, difficulty.HeaderAssist(level), 4);
+    }
 }

@@ -39,6 +39,10 @@ public static class FigureContent
         FigureSkins.Dress(player.Transform, Ragdoll(player), FigureSkins.Stocky, FigureAssets.PlayerMaterial);
         FigureSkins.AddFace(player.Transform, Ragdoll(player), acrossNet: 1f);
         player.GameObject.AddComponent<TouchPointPicker>();
+        TouchPoint head = player.GetPart(BodyPart.Head);
+        HeaderAssist assist = head.GameObject.AddComponent<HeaderAssist>();
+        assist.handle = head;
+        assist.difficulty = FigureAssets.BotDifficulty;
         return player;
     }
 

@@ -6,8 +6,9 @@ namespace Tolmarin;
 /// <summary>
 /// How hard the bot plays on a level, a data asset: on the first level it misjudges where the player's ball
 /// will meet it, is slow to see it coming and to get there, and sends the ball back short and high where the
-/// player can get under it; all of it shrinks level by level until the bot plays at full strength from
-/// <see cref="fullStrengthLevel"/> on. A settings offset (in levels) shifts the whole curve.
+/// player can get under it, and the player's headers are helped toward the net; all of it shrinks level by
+/// level until the bot plays at full strength from <see cref="fullStrengthLevel"/> on. A settings offset (in
+/// levels) shifts the whole curve.
 /// </summary>
 public sealed class BotDifficulty : EditedScriptable
 {
@@ -33,6 +34,12 @@ public sealed class BotDifficulty : EditedScriptable
     /// </summary>
     public float firstLevelMeetingHeight = 1f;
 
+    /// <summary>
+    /// The share of the angle by which the player's header is turned toward a lob over the net on the first level
+    /// (<see cref="Tolmarin.HeaderAssist"/>): a first-timer's header that would fall short or go up goes over.
+    /// </summary>
+    public float firstLevelHeaderAssist = 0.72f;
+
     /// <summary>The level index (0 is the first level) from which the bot plays without faults.</summary>
     public float fullStrengthLevel = 9f;
 
@@ -55,6 +62,9 @@ public sealed class BotDifficulty : EditedScriptable
 
     /// <summary>Where the bot sends the ball on the level: from <see cref="firstLevelReturn"/> to <paramref name="fullStrength"/>.</summary>
     public Vector2 Return(float levelIndex, Vector2 fullStrength) => Vector2.Lerp(firstLevelReturn, fullStrength, Strength(levelIndex));
+
+    /// <summary>How far the player's header is turned toward the net on the level: from <see cref="firstLevelHeaderAssist"/> to none.</summary>
+    public float HeaderAssist(float levelIndex) => firstLevelHeaderAssist * (1f - Strength(levelIndex));
 
     /// <summary>How far above its head the bot meets the ball on the level: from <see cref="firstLevelMeetingHeight"/> to <paramref name="fullStrength"/>.</summary>
     public float MeetingHeight(float levelIndex, float fullStrength) => float.Lerp(firstLevelMeetingHeight, fullStrength, Strength(levelIndex));
