@@ -16,12 +16,9 @@ namespace Tolmarin.Bench;
 /// </summary>
 internal sealed class BareJitter : IDisposable
 {
-    private readonly float stepLimit;
-
     public BareJitter(Scene scene, Engine.Physics.Rigidbody ball)
     {
         PhysicsWorld ours = PhysicsWorld.For(scene);
-        stepLimit = ours.JitterStepLimit;
         World = PhysicsWorld.CreateJitterWorld();
         World.SubstepCount = ours.World.SubstepCount;
         foreach (GameObject root in scene.RootObjects)
@@ -64,7 +61,7 @@ internal sealed class BareJitter : IDisposable
     /// <summary>Puts the ball where ours is, with the same motion and drag for steps of <paramref name="dt"/>, as our layer's pose sync does.</summary>
     public void CopyBall(Engine.Physics.Rigidbody from, float dt)
     {
-        float stepLength = PhysicsWorld.SplitStep(dt, stepLimit, out _);
+        float stepLength = PhysicsWorld.SplitStep(dt, out _);
         Vector3 p = from.Position;
         Quaternion q = from.Rotation;
         Vector3 v = from.Velocity;
@@ -79,7 +76,7 @@ internal sealed class BareJitter : IDisposable
     /// <summary>One step of our layer's length, split as our layer splits it.</summary>
     public void Step(float dt)
     {
-        float h = PhysicsWorld.SplitStep(dt, stepLimit, out int count);
+        float h = PhysicsWorld.SplitStep(dt, out int count);
         for (int i = 0; i < count; i++)
         {
             World.Step(h, multiThread: false);

@@ -9,7 +9,7 @@ using Tolmarin.Hosting;
 namespace Tolmarin.Bench;
 
 /// <summary>
-/// One 3-second prediction (30 steps of 0.1 s) of the real game's prediction scene with the ball in flight,
+/// One 3-second prediction (30 records of 0.1 s, each five fixed steps) of the real game's prediction scene with the ball in flight,
 /// beside the same work with bare Jitter2 calls; and the ball's landing prediction from the record.
 /// </summary>
 [MemoryDiagnoser]
@@ -43,10 +43,17 @@ public class CourtPredictionBenchmarks
     [Benchmark(Baseline = true)]
     public void BareJitterSimulate3()
     {
-        bare.CopyBall(ball.Body!, Simulator.DELTATIME);
+        // The prediction world steps in the game's fixed steps, as many to a record as fit.
+        float step = Engine.Physics.PhysicsWorld.For(Simulator.PredictionScene!).StepLength;
+        int perRecord = (int)MathF.Round(Simulator.DELTATIME / step);
+        bare.CopyBall(ball.Body!, step);
         for (int i = 0; i < 30; i++)
         {
-            bare.Step(Simulator.DELTATIME);
+            for (int k = 0; k < perRecord; k++)
+            {
+                bare.Step(step);
+            }
+
             bareRecord[i] = bare.Ball.Position;
         }
     }

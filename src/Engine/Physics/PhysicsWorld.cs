@@ -13,8 +13,8 @@ namespace Engine.Physics;
 /// <summary>
 /// A scene's Jitter world. The frame loop steps worlds that step automatically at each fixed step; others
 /// (a prediction world) are stepped only by hand. A step longer than 1/60 s is split into equal Jitter steps,
-/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with three solver substeps, unless the
-/// world was given longer steps (<see cref="UseLongSteps"/>); contacts are told once the whole step is done.
+/// as Jitter asks (0.02 s: two of 0.01 s; 0.1 s: six of 1/60 s), each with three solver substeps; contacts are
+/// told once the whole step is done.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
@@ -30,20 +30,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     /// <summary>Velocity iterations and relaxation iterations of each substep.</summary>
     public static readonly (int Solver, int Relaxation) SolverIterations = (4, 1);
-
-    /// <summary>
-    /// A world of long steps (<see cref="UseLongSteps"/>) finds its contacts only once per step, so a landing sinks
-    /// deeper before it is seen: it keeps four substeps to a 1/60 s step and the stronger solve that pushes a
-    /// ball back out of the floor within the step.
-    /// </summary>
-    private const int LongStepSubsteps = 4;
-    private static readonly (int Solver, int Relaxation) LongStepIterations = (8, 2);
-
-    private float jitterStepLimit = MaxStepLength;
-    private int substeps = Substeps;
-
-    /// <summary>The longest Jitter step this world takes (see <see cref="UseLongSteps"/>).</summary>
-    public float JitterStepLimit => jitterStepLimit;
 
     /// <summary>
     /// Bodies with continuous detection use it only above this speed. Jitter's swept contacts stop a body at
@@ -189,28 +175,10 @@ public sealed class PhysicsWorld : IPhysicsWorld
     }
 
     /// <summary>How many equal Jitter steps a step of length <paramref name="dt"/> takes, and their length.</summary>
-    public static float SplitStep(float dt, out int count) => SplitStep(dt, MaxStepLength, out count);
-
-    /// <summary>The same for Jitter steps of at most <paramref name="limit"/> seconds.</summary>
-    public static float SplitStep(float dt, float limit, out int count)
+    public static float SplitStep(float dt, out int count)
     {
-        count = Math.Max(1, (int)MathF.Ceiling((dt / limit) - 1e-3f));
+        count = Math.Max(1, (int)MathF.Ceiling((dt / MaxStepLength) - 1e-3f));
         return dt / count;
-    }
-
-    /// <summary>
-    /// Lets this world take Jitter steps of up to <paramref name="limit"/> seconds, each cut into as many solver
-    /// substeps as keep the substep of a 1/60 s step with four. A world without joints, whose bodies fly freely
-    /// between rare contacts, integrates the same way for a fraction of the per-step cost; collisions are then
-    /// looked for only once per longer step.
-    /// </summary>
-    public void UseLongSteps(float limit)
-    {
-        jitterStepLimit = Math.Max(limit, MaxStepLength);
-        substeps = Math.Max(Substeps, (int)MathF.Round(jitterStepLimit / MaxStepLength * LongStepSubsteps));
-        World.SubstepCount = substeps;
-        World.SolverIterations = LongStepIterations;
-        SubstepLength = SplitStep(StepLength, jitterStepLimit, out _);
     }
 
     public void Step() => Step(StepLength);
@@ -223,7 +191,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             return;
         }
 
-        float h = SplitStep(dt, jitterStepLimit, out int count);
+        float h = SplitStep(dt, out int count);
         SubstepLength = h;
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -233,12 +201,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
         JVector gravity = World.Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].PrepareStep(h, h / substeps, gravity);
+            bodies[i].PrepareStep(h, h / Substeps, gravity);
         }
 
         for (int i = 0; i < joints.Count; i++)
         {
-            joints[i].PrepareStep(h, substeps);
+            joints[i].PrepareStep(h, Substeps);
         }
 
         // A body that one Jitter step left non-finite makes the next one throw in its collision tests: the rest

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brenvik;
 using Engine.Core;
 using Engine.Physics;
+using Tolmarin.Autoplay;
+using Tolmarin.Content;
 using Tolmarin.Tests.Court;
 using Xunit;
 
@@ -80,6 +82,82 @@ public sealed class PredictionTests : IDisposable
         Assert.Equal(3, Timeline.Count);
         Vector3 expectedFirst = start + (v * 0.1f) + (0.5f * new Vector3(0, -9.81f, 0) * 0.01f);
         Assert.True(Vector3.Distance(expectedFirst, Timeline[0]) < 0.02f, $"{Timeline[0]} vs {expectedFirst}");
+    }
+
+    private static BallStats Kind(string name) => name switch
+    {
+        "Feather" => BallContent.Feather.Copy(),
+        "Bouncy" => BallContent.Bouncy.Copy(),
+        _ => BallContent.Cannon.Copy(),
+    };
+
+    [Theory]
+    [InlineData("Feather", 20f, 7.5f, 0f)] // strong drag that changes with the speed
+    [InlineData("Feather", -1f, 7.5f, 0f)] // straight up and down onto the top of the net
+    [InlineData("Bouncy", -1f, 6f, 0f)]
+    [InlineData("Cannon", -1f, 5f, 0f)]
+    [InlineData("Bouncy", -15f, 9f, 2.5f)] // into the back wall, which pushes the ball back at every step
+    public void AnUntouchedBallFollowsItsPredictionExactlyUntilItLands(string kind, float angle, float speed, float sideways)
+    {
+        match.RemoveFigures();
+        match.Ball.Stats = Kind(kind);
+        match.AimThrows(angle, speed);
+        match.Start();
+        Rigidbody real = match.Ball.Body!;
+        real.Velocity += new Vector3(0f, 0f, sideways);
+        Simulator.Simulate(3f);
+        List<Vector3> predicted = [.. Timeline];
+        int landing = match.Ball.HitFrames;
+        double from = Engine.Timing.Time.FixedTime;
+
+        // The real ball at every fixed step, counted in fixed steps from the simulation.
+        var flown = new Dictionary<long, Vector3>();
+        while (Engine.Timing.Time.FixedTime - from < landing * Simulator.DELTATIME)
+        {
+            match.Host.Step();
+            flown[(long)Math.Round((Engine.Timing.Time.FixedTime - from) / Engine.Timing.Time.FixedDeltaTime)] = real.Position;
+        }
+
+        // Every entry before the landing's is where the ball really is then, to the last bit.
+        Assert.InRange(landing, 10, 30);
+        int perEntry = (int)MathF.Round(Simulator.DELTATIME / Engine.Timing.Time.FixedDeltaTime);
+        for (int k = 0; k < landing; k++)
+        {
+            Assert.Equal(flown[(k + 1) * perEntry], predicted[k]);
+        }
+    }
+
+    [Theory]
+    [InlineData("Feather", 20f, 7.5f)]
+    [InlineData("Feather", -1f, 7.5f)] // rolls off the top of the net and comes down at a slant
+    [InlineData("Bouncy", -15f, 6f)]
+    [InlineData("Cannon", 10f, 7.5f)]
+    public void ThePredictedLandingIsWhereTheBallFirstTouchesTheGround(string kind, float angle, float speed)
+    {
+        match.RemoveFigures();
+        LandingProbe probe = match.Court.GameObject.AddComponent<LandingProbe>();
+        match.Ball.Stats = Kind(kind);
+        match.AimThrows(angle, speed);
+        match.Start();
+        Rigidbody real = match.Ball.Body!;
+        Simulator.Simulate(3f);
+        Vector3 predicted = match.Ball.HitPosition!.Value;
+        Vector3 coming = real.Velocity;
+        for (int frame = 0; frame < 600 && !probe.Landed; frame++)
+        {
+            coming = real.Velocity;
+            match.Host.Step();
+        }
+
+        Assert.True(probe.Landed);
+
+        // The court is told of the touch at the end of the 0.01 s physics step in which the ball reached it, up to
+        // that step's travel after the first touch; the path's straight pieces between entries 0.1 s apart sag
+        // below the real curve by at most g (0.1 s)² / 8, about a centimetre.
+        float slack = (new Vector2(coming.X, coming.Z).Length() * 0.01f) + 0.012f;
+        float off = new Vector2(predicted.X - probe.Point.X, predicted.Z - probe.Point.Z).Length();
+        Assert.True(off <= slack, $"predicted {predicted}, touched {probe.Point}: {off} off, {slack} allowed");
+        Assert.Equal(0f, predicted.Y, 3);
     }
 
     [Fact]
@@ -164,12 +242,13 @@ public sealed class PredictionTests : IDisposable
     [Fact]
     public void ASegmentThatReachesTheGroundGivesTheLanding()
     {
-        // The third segment ends 0.1 above the ground: its ray, 0.31 longer, reaches the ground at x = -4 1/9.
+        // The ball's lowest point, a radius (0.25) under its centre, goes from 0.75 above the ground to 0.15 under it
+        // in the third segment, and first touches the ground at x = -3 - 0.75 / 0.9.
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, 0.1f, 0), new(-5, -1, 0));
 
         Assert.False(match.Ball.HitSide);
         Assert.Equal(3, match.Ball.HitFrames);
-        Assert.True(Vector3.Distance(new Vector3(-3f - (1f / 0.9f), 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
+        Assert.True(Vector3.Distance(new Vector3(-3f - (0.75f / 0.9f), 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-1, -0.9f, 0)), match.Ball.HitDirection!.Value) < 1e-5f);
     }
 
@@ -188,12 +267,13 @@ public sealed class PredictionTests : IDisposable
     [Fact]
     public void ALandingWithinTheLastSegmentIsFoundByTheTail()
     {
-        // The two tested segments stay well above the ground; the last one crosses it at x = -3.5.
+        // The two tested segments stay well above the ground; in the last one the ball's lowest point, 0.75 above
+        // the ground at its start, falls 2 for every 1 along x and touches at x = -3.375.
         Record(new(-1, 3, 0), new(-2, 2, 0), new(-3, 1, 0), new(-4, -1, 0));
 
         Assert.False(match.Ball.HitSide);
         Assert.Equal(4, match.Ball.HitFrames);
-        Assert.True(Vector3.Distance(new Vector3(-3.5f, 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
+        Assert.True(Vector3.Distance(new Vector3(-3.375f, 0, 0), match.Ball.HitPosition!.Value) < 1e-3f, $"{match.Ball.HitPosition}");
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-1, -2, 0)), match.Ball.HitDirection!.Value) < 1e-5f);
     }
 

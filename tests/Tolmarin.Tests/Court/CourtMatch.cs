@@ -47,6 +47,18 @@ public sealed class CourtMatch : IDisposable
     /// <summary>Starts (or resumes) play, which throws the ball.</summary>
     public void Start() => Manager.GameStart(Manager.GameStage);
 
+    /// <summary>Takes both figures off the court, so that nothing but the court meets the ball.</summary>
+    public void RemoveFigures()
+    {
+        foreach (Component c in EngineObject.FindObjectsOfType<Component>())
+        {
+            if (c.GameObject.CompareTag("Character"))
+            {
+                c.GameObject.SetActive(false);
+            }
+        }
+    }
+
     public bool RunUntilLanded(float timeout = 6f) => Host.RunUntil(() => !Court.isActive, timeout);
 
     /// <summary>One point: a throw toward the bot's half (+x) is a point for the player, toward −x one for the bot.</summary>

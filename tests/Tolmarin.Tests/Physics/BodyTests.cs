@@ -165,45 +165,6 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void AWorldOfLongStepsFliesABallAsTheShortStepsDoAndNeverLetsItThroughTheFloor()
-    {
-        // Two hand-stepped worlds with the same floor and the same throw, both set for free flight, one in 1/60 s
-        // Jitter steps with four substeps, one in 1/30 s steps with eight: the same substeps, so the same flight. (Drag is
-        // taken once per Jitter step, so with drag the two drift apart by a few millimetres a second.)
-        var flights = new List<Vector3>[2];
-        for (int w = 0; w < 2; w++)
-        {
-            Scene other = SceneManager.CreateScene("Flight" + w);
-            PhysicsWorld world = PhysicsWorld.Create(other, autoStep: false, stepLength: 0.1f);
-            world.UseLongSteps((w + 1) * PhysicsWorld.MaxStepLength);
-            Assert.Equal(4 * (w + 1), world.World.SubstepCount);
-
-            GameObject ground = PhysicsScene.Ground();
-            SceneManager.MoveGameObjectToScene(ground, other);
-            Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 3, 0), radius: 0.25f);
-            SceneManager.MoveGameObjectToScene(ball.GameObject, other);
-            ball.Velocity = new Vector3(4f, 6f, 0f);
-            flights[w] = new List<Vector3>();
-            for (int i = 0; i < 20; i++)
-            {
-                world.Step();
-                flights[w].Add(ball.Position);
-            }
-        }
-
-        // In the air (the first 1.4 s) the two agree to a millimetre.
-        for (int i = 0; i < 14; i++)
-        {
-            Assert.True(Vector3.Distance(flights[0][i], flights[1][i]) < 1e-3f, $"step {i}: {flights[0][i]} against {flights[1][i]}");
-        }
-
-        // Found only once per 1/30 s, the 9 m/s landing sinks the ball deeper before the floor pushes it out, but
-        // never through.
-        Assert.All(flights[1], p => Assert.True(p.Y > 0f, $"the ball sank to {p.Y}"));
-        Assert.True(flights[1][^1].Y > 0.2f, $"the ball stayed sunk at {flights[1][^1].Y}");
-    }
-
-    [Fact]
     public void ACopyOfABodyGetsABodyOfItsOwn()
     {
         Rigidbody ball = PhysicsScene.Ball(new Vector3(0, 5, 0));

@@ -25,6 +25,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     public SimulationListener? timeline;
     public Transform? nameTransform;
     public float positionOverprediction = 0.31f;
+
+    /// <summary>How far the ball reaches below its centre: its first touch of the ground is that far under its centre.</summary>
+    public float bottomDepth;
     public LayerMask groundMask;
     public Vector3? hitPosition;
     public int framesTillHit;
@@ -129,6 +132,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         {
             stats.Set(body!);
         }
+
+        // The copy the prediction flies is the same kind of ball.
+        if (timeline?.target != null)
+        {
+            stats.Set(timeline.target);
+        }
     }
 
     public void OnTargeted()
@@ -158,11 +167,17 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         Simulator.onSimulate += onSimulated;
 
         Collider? own = GetComponent<Collider>();
+        if (own is SphereCollider sphere)
+        {
+            Vector3 scale = Transform.LossyScale;
+            bottomDepth = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+
         Collider? copy = own != null ? Simulator.AddColliderInSimulation(own!) : null;
         Rigidbody? copyBody = copy.IsAlive() ? copy.AttachedRigidbody : null;
         if (copyBody != null && body != null)
         {
-            timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _));
+            timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _), copy => stats.ControllDrag(copy));
         }
     }
 
@@ -332,7 +347,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         if (!found && s >= 2)
         {
             Vector3 d = MathUtil.NormalizeSafe(timeline[s - 1] - timeline[s - 2]);
-            if (d != Vector3.Zero && Physics.Raycast(scene, timeline[s - 2], d, out RaycastHit hit, float.MaxValue, groundMask))
+            if (d != Vector3.Zero && Physics.Raycast(scene, timeline[s - 2] - (Vector3.UnitY * bottomDepth), d, out RaycastHit hit, float.MaxValue, groundMask))
             {
                 Found(hit.Point, d, s);
                 found = true;
@@ -352,15 +367,16 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     }
 
     /// <summary>
-    /// Whether the ground of this ball's scene lies on the way from one recorded position to the next, or
-    /// <see cref="positionOverprediction"/> beyond it. A copy that did not move has no way and never lands.
+    /// Whether the ground of this ball's scene lies on the way of the ball's lowest point from one recorded
+    /// position to the next, or <see cref="positionOverprediction"/> beyond it; the hit is where the ball first
+    /// touches the flat ground. A copy that did not move has no way and never lands.
     /// </summary>
     private bool SegmentLands(Vector3 from, Vector3 to, out RaycastHit hit)
     {
         hit = default;
         Vector3 d = to - from;
         float m = d.Length();
-        return m > 0f && Physics.Raycast(GameObject.Scene, from, d / m, out hit, m + positionOverprediction, groundMask);
+        return m > 0f && Physics.Raycast(GameObject.Scene, from - (Vector3.UnitY * bottomDepth), d / m, out hit, m + positionOverprediction, groundMask);
     }
 
     private void Found(Vector3 point, Vector3 direction, int frames)

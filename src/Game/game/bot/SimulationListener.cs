@@ -19,15 +19,18 @@ public sealed class SimulationListener : List<Vector3>
     public Rigidbody readingTarget;
 
     private readonly Func<Vector3, Vector3, bool>? lands;
+    private readonly Action<Rigidbody>? everyStep;
     private int landingEnd = -1;
 
     /// <param name="lands">Whether the body lands on its way between two recorded positions; none records every step.</param>
-    public SimulationListener(Rigidbody target, Rigidbody readingTarget, Func<Vector3, Vector3, bool>? lands = null)
+    /// <param name="everyStep">What the real body's own components do to it before each fixed step, done to the copy before each of its steps.</param>
+    public SimulationListener(Rigidbody target, Rigidbody readingTarget, Func<Vector3, Vector3, bool>? lands = null, Action<Rigidbody>? everyStep = null)
         : base(32)
     {
         this.target = target;
         this.readingTarget = readingTarget;
         this.lands = lands;
+        this.everyStep = everyStep;
     }
 
     /// <summary>The record holds its landing segment and the entry after it: further steps add nothing read.</summary>
@@ -42,8 +45,9 @@ public sealed class SimulationListener : List<Vector3>
 
     /// <summary>
     /// Copies the real body's state onto the copy: kinematic flag, velocity, spin, gravity flag, position,
-    /// rotation and drag, then starts the copy afresh, so that nothing of an earlier prediction (its contacts,
-    /// its sleep) bends the next one. The copy keeps its own mass and material.
+    /// rotation, drag, angular drag and continuous detection, then starts the copy afresh, so that nothing of an earlier
+    /// prediction (its contacts, its sleep) bends the next one. The copy keeps its own mass and material, which
+    /// its owner gives it with the real body's.
     /// </summary>
     public void Sync()
     {
@@ -59,7 +63,18 @@ public sealed class SimulationListener : List<Vector3>
         target.Position = readingTarget.Position;
         target.Rotation = readingTarget.Rotation;
         target.Drag = readingTarget.Drag;
+        target.AngularDrag = readingTarget.AngularDrag;
+        target.CollisionDetectionMode = readingTarget.CollisionDetectionMode;
         target.Refresh();
+    }
+
+    /// <summary>Before each step of the copy's world.</summary>
+    public void BeforeStep()
+    {
+        if (everyStep is not null && target != null)
+        {
+            everyStep(target);
+        }
     }
 
     public void Listen()

@@ -7,8 +7,9 @@ namespace Tolmarin;
 
 /// <summary>
 /// Owns the prediction scene "PhyScene": copies of the arena and of each ball in a physics world that only
-/// <see cref="Simulate"/> steps, by <see cref="DELTATIME"/> at a time, recording where each copy goes.
-/// Each game has its own prediction scene, listeners and callback.
+/// <see cref="Simulate"/> steps, recording where each copy is every <see cref="DELTATIME"/>. The world steps
+/// as the game's own does (its fixed step, substeps and solver iterations), so an untouched copy follows its
+/// ball exactly. Each game has its own prediction scene, listeners and callback.
 /// </summary>
 public static class Simulator
 {
@@ -36,12 +37,7 @@ public static class Simulator
         PredictionState game = Game;
         game.listeners = new List<SimulationListener>();
         game.predictionScene = SceneManager.CreateScene("PhyScene");
-        PhysicsWorld phyPredictionScene = PhysicsWorld.Create(game.predictionScene, autoStep: false, stepLength: DELTATIME);
-        game.phyPredictionScene = phyPredictionScene;
-
-        // Only the balls fly here, touching the court now and then: three Jitter steps per prediction step
-        // instead of six keep the flight's integration and halve what a prediction costs.
-        phyPredictionScene.UseLongSteps(2f * PhysicsWorld.MaxStepLength);
+        game.phyPredictionScene = PhysicsWorld.Create(game.predictionScene, autoStep: false, stepLength: TimeState.DefaultFixedDeltaTime);
     }
 
     /// <summary>
@@ -95,9 +91,22 @@ public static class Simulator
         int steps = 0;
         if (IsLoaded && game.phyPredictionScene is { IsDisposed: false } world)
         {
+            // The copies step as the real bodies do: in fixed steps, each begun with what the real body's own
+            // components do to it at every fixed step. Any other split of the time (fewer, longer steps) drifts
+            // from the real flight, and a ball coming down on the top of the net turns that into metres.
+            int fixedSteps = Math.Max(1, (int)MathF.Round(DELTATIME / world.StepLength));
             while (steps < n && !AllLanded(listeners))
             {
-                world.Step(DELTATIME);
+                for (int k = 0; k < fixedSteps; k++)
+                {
+                    for (int i = 0; i < listeners.Count; i++)
+                    {
+                        listeners[i].BeforeStep();
+                    }
+
+                    world.Step();
+                }
+
                 steps++;
                 for (int i = 0; i < listeners.Count; i++)
                 {
