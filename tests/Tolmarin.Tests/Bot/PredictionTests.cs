@@ -161,6 +161,45 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
+    public void ABallComingDownOnTheTopOfTheNetIsMetBeforeItTouchesTheNet()
+    {
+        // Straight up and down onto the net's top, off which it flies into the back of the bot's half: 1.7 m
+        // (a meeting a metre over a reference at 0.7) lies on its way both before the net and after.
+        match.RemoveFigures();
+        match.Ball.Stats = Kind("Bouncy");
+        match.AimThrows(-1f, 6f);
+        match.Start();
+        Simulator.Simulate(3f);
+        Assert.True(match.Ball.HitSide);
+        Vector3 meeting = match.Ball.IntersectionPoint(new Vector3(3f, 0.7f, 0f))!.Value;
+        int entry = match.Ball.framesTillIntersection - 1;
+
+        Assert.InRange(Timeline.TouchedAt, 1, match.Ball.HitFrames);
+        Assert.True(match.Ball.HitPosition!.Value.X > 3f, $"the ball lands at {match.Ball.HitPosition}");
+        Assert.InRange(entry, 0, Timeline.TouchedAt - 1);
+        Assert.InRange(meeting.X, 0f, 0.6f);
+    }
+
+    [Fact]
+    public void ABallThatReachesTheBotsHalfOnlyOffTheNetIsMetAfterIt()
+    {
+        // From the player's half onto the net's top and over: nothing before the touch is on the bot's half.
+        match.RemoveFigures();
+        match.Ball.Stats = Kind("Bouncy");
+        match.AimThrows(-1f, 6f);
+        match.Start();
+        match.Ball.Body!.Position = new Vector3(-0.2f, 6f, 0f);
+        Simulator.Simulate(3f);
+        Assert.True(match.Ball.HitSide);
+        Vector3? meeting = match.Ball.IntersectionPoint(new Vector3(3f, 0.7f, 0f));
+
+        Assert.InRange(Timeline.TouchedAt, 1, Timeline.Count - 1);
+        Assert.All(Timeline.Take(Timeline.TouchedAt), p => Assert.True(p.X < 0f, $"{p}"));
+        Assert.True(meeting!.Value.X > 0f && meeting.Value.Y > 0.5f, $"{meeting}");
+        Assert.True(match.Ball.framesTillIntersection - 1 >= Timeline.TouchedAt);
+    }
+
+    [Fact]
     public void TheListenerIsRegisteredOnceHoweverOftenTheBallIsThrown()
     {
         match.Counter.waitTillReload = 0.3f;
@@ -344,7 +383,7 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
-    public void ThePredictionCopiesCarryOnlyBodiesCollidersAndSideWalls()
+    public void ThePredictionCopiesCarryOnlyBodiesCollidersSideWallsAndTheBallsTouchMark()
     {
         Scene prediction = Simulator.PredictionScene!;
         var kinds = new HashSet<Type>();
@@ -356,7 +395,7 @@ public sealed class PredictionTests : IDisposable
             }
         }
 
-        Assert.Subset(new HashSet<Type> { typeof(Transform), typeof(Rigidbody), typeof(SphereCollider), typeof(BoxCollider), typeof(SideWall) }, kinds);
+        Assert.Subset(new HashSet<Type> { typeof(Transform), typeof(Rigidbody), typeof(SphereCollider), typeof(BoxCollider), typeof(SideWall), typeof(CopyTouch) }, kinds);
         Assert.Contains(typeof(SideWall), kinds);
         Assert.False(PhysicsWorld.For(prediction).AutoStep);
 

@@ -400,23 +400,14 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
         if (framesTillHit - 1 >= 1)
         {
-            int chosen = -1;
-            float best = float.MaxValue;
+            // The ball is met before it first touches the net or a wall where its flight up to there allows:
+            // the path past that touch is where a ball nobody meets would go.
+            float wanted = referencePoint.Y + height;
             int last = Math.Min(framesTillHit - 2, timeline.Count - 1);
-            for (int i = 0; i <= last; i++)
+            int chosen = timeline.TouchedAt > 0 ? NearestAtHeight(Math.Min(last, timeline.TouchedAt - 1), wanted) : -1;
+            if (chosen < 0)
             {
-                Vector3 p = timeline[i];
-                if (p.X < 0f)
-                {
-                    continue;
-                }
-
-                float distance = MathF.Abs(p.Y - (referencePoint.Y + height));
-                if (distance < best)
-                {
-                    best = distance;
-                    chosen = i;
-                }
+                chosen = NearestAtHeight(last, wanted);
             }
 
             if (chosen >= 0)
@@ -433,5 +424,29 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         intersectionPoint = hitPosition;
         framesTillIntersection = framesTillHit;
         return intersectionPoint;
+    }
+
+    /// <summary>Of the recorded entries up to <paramref name="last"/> on the bot's half, the first nearest to <paramref name="wanted"/> in height; -1 for none.</summary>
+    private int NearestAtHeight(int last, float wanted)
+    {
+        int chosen = -1;
+        float best = float.MaxValue;
+        for (int i = 0; i <= last; i++)
+        {
+            Vector3 p = timeline![i];
+            if (p.X < 0f)
+            {
+                continue;
+            }
+
+            float distance = MathF.Abs(p.Y - wanted);
+            if (distance < best)
+            {
+                best = distance;
+                chosen = i;
+            }
+        }
+
+        return chosen;
     }
 }

@@ -20,6 +20,7 @@ public sealed class SimulationListener : List<Vector3>
 
     private readonly Func<Vector3, Vector3, bool>? lands;
     private readonly Action<Rigidbody>? everyStep;
+    private readonly CopyTouch touch;
     private int landingEnd = -1;
 
     /// <param name="lands">Whether the body lands on its way between two recorded positions; none records every step.</param>
@@ -31,7 +32,14 @@ public sealed class SimulationListener : List<Vector3>
         this.readingTarget = readingTarget;
         this.lands = lands;
         this.everyStep = everyStep;
+        touch = target.GameObject.GetComponent<CopyTouch>() ?? target.GameObject.AddComponent<CopyTouch>();
     }
+
+    /// <summary>
+    /// How many entries were recorded before the copy first touched anything (the net, a wall), or -1 while it
+    /// flies untouched: from there on the record is where a ball that nobody meets would go.
+    /// </summary>
+    public int TouchedAt { get; private set; } = -1;
 
     /// <summary>The record holds its landing segment and the entry after it: further steps add nothing read.</summary>
     public bool HasLanded => landingEnd >= 0 && Count > landingEnd + 1;
@@ -41,6 +49,11 @@ public sealed class SimulationListener : List<Vector3>
     {
         Clear();
         landingEnd = -1;
+        TouchedAt = -1;
+        if (touch != null)
+        {
+            touch.Clear();
+        }
     }
 
     /// <summary>
@@ -74,6 +87,15 @@ public sealed class SimulationListener : List<Vector3>
         if (everyStep is not null && target != null)
         {
             everyStep(target);
+        }
+    }
+
+    /// <summary>After each step of the copy's world: notes the copy's first touch.</summary>
+    public void AfterStep()
+    {
+        if (TouchedAt < 0 && touch != null && touch.Touched)
+        {
+            TouchedAt = Count;
         }
     }
 

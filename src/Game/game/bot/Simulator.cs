@@ -105,6 +105,10 @@ public static class Simulator
                     }
 
                     world.Step();
+                    for (int i = 0; i < listeners.Count; i++)
+                    {
+                        listeners[i].AfterStep();
+                    }
                 }
 
                 steps++;
