@@ -161,6 +161,26 @@ public sealed class PredictionTests : IDisposable
     }
 
     [Fact]
+    public void ABallAboutToLandLandsWithinTheFirstStepFromWhereItWasCopied()
+    {
+        // Its lowest point 0.2 above the court, coming down at 5 m/s and along at 1 m/s: 0.1 s on it is 0.35 under
+        // the ground, so the straight way there crosses the ground 0.2 / 0.55 of the way along, at x = 2.036.
+        match.RemoveFigures();
+        match.AimThrows(-15f, 8f);
+        match.Start();
+        Rigidbody real = match.Ball.Body!;
+        real.Position = new Vector3(2f, 0.45f, 0f);
+        real.Velocity = new Vector3(1f, -5f, 0f);
+        Simulator.Simulate(3f);
+
+        Assert.Equal(2, Timeline.Count);
+        Assert.True(match.Ball.HitSide);
+        Assert.Equal(0, match.Ball.HitFrames);
+        Assert.Equal(2.036f, match.Ball.HitPosition!.Value.X, 2);
+        Assert.Equal(match.Ball.HitPosition, match.Ball.IntersectionPoint(new Vector3(3f, 0.7f, 0f)));
+    }
+
+    [Fact]
     public void ABallComingDownOnTheTopOfTheNetIsMetBeforeItTouchesTheNet()
     {
         // Straight up and down onto the net's top, off which it flies into the back of the bot's half: 1.7 m

@@ -334,7 +334,14 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         Scene scene = GameObject.Scene;
         int s = timeline.Count;
         bool found = false;
-        for (int i = 0; i < s - 2; i++)
+        if (timeline.Origin is Vector3 origin && SegmentLands(origin, timeline[0], out RaycastHit first))
+        {
+            // Down within the first step: no recorded step is left before the landing.
+            Found(first.Point, MathUtil.NormalizeSafe(timeline[0] - origin), 0);
+            found = true;
+        }
+
+        for (int i = 0; i < s - 2 && !found; i++)
         {
             if (SegmentLands(timeline[i], timeline[i + 1], out RaycastHit hit))
             {

@@ -6,9 +6,9 @@ namespace Tolmarin;
 
 /// <summary>
 /// The record of one predicted body: entry k is the copy's position k + 1 prediction steps after the real
-/// body's state was copied onto it. With a landing test the record ends one entry after the segment that
-/// lands: what the landing is read from (that segment, the path before it) is all there, and the flight
-/// past the ground is not worked out.
+/// body's state was copied onto it at <see cref="Origin"/>. With a landing test the record ends one entry
+/// after the segment that lands (the first runs from the origin): what the landing is read from (that
+/// segment, the path before it) is all there, and the flight past the ground is not worked out.
 /// </summary>
 public sealed class SimulationListener : List<Vector3>
 {
@@ -40,6 +40,9 @@ public sealed class SimulationListener : List<Vector3>
     /// flies untouched: from there on the record is where a ball that nobody meets would go.
     /// </summary>
     public int TouchedAt { get; private set; } = -1;
+
+    /// <summary>Where the copy started this record (the real body's position when it was copied); null before the first copy.</summary>
+    public Vector3? Origin { get; private set; }
 
     /// <summary>The record holds its landing segment and the entry after it: further steps add nothing read.</summary>
     public bool HasLanded => landingEnd >= 0 && Count > landingEnd + 1;
@@ -79,6 +82,7 @@ public sealed class SimulationListener : List<Vector3>
         target.AngularDrag = readingTarget.AngularDrag;
         target.CollisionDetectionMode = readingTarget.CollisionDetectionMode;
         target.Refresh();
+        Origin = target.Position;
     }
 
     /// <summary>Before each step of the copy's world.</summary>
@@ -106,8 +110,10 @@ public sealed class SimulationListener : List<Vector3>
             return;
         }
 
+        // The first segment runs from where the copy started: a ball about to land lands within it.
         Add(target.Position);
-        if (landingEnd < 0 && Count >= 2 && lands is not null && lands(this[Count - 2], this[Count - 1]))
+        Vector3? from = Count >= 2 ? this[Count - 2] : Origin;
+        if (landingEnd < 0 && from is Vector3 start && lands is not null && lands(start, this[Count - 1]))
         {
             landingEnd = Count - 1;
         }
