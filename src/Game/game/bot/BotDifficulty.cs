@@ -6,9 +6,9 @@ namespace Tolmarin;
 /// <summary>
 /// How hard the bot plays on a level, a data asset: on the first level it misjudges where the player's ball
 /// will meet it, is slow to see it coming and to get there, and sends the ball back short and high where the
-/// player can get under it, and the player's headers are helped toward the net; all of it shrinks level by
-/// level until the bot plays at full strength from <see cref="fullStrengthLevel"/> on. A settings offset (in
-/// levels) shifts the whole curve.
+/// player can get under it, and the player's headers are helped toward the net; from the second level on it
+/// plays much nearer its full strength, and all of it shrinks level by level until the bot plays at full
+/// strength from <see cref="fullStrengthLevel"/> on. A settings offset (in levels) shifts the whole curve.
 /// </summary>
 public sealed class BotDifficulty : EditedScriptable
 {
@@ -46,11 +46,31 @@ public sealed class BotDifficulty : EditedScriptable
     /// <summary>The player's choice of how hard the game is, as levels added to the level index; 0 plays the levels as they come.</summary>
     public DifficultySettings settings = new();
 
-    /// <summary>0 on the first level (with no offset) rising evenly to 1 at <see cref="fullStrengthLevel"/> and beyond.</summary>
+    /// <summary>
+    /// How far toward full strength the bot plays on the second level (level index 1). The first level stands
+    /// apart as the one a beginner can win; a player who wins it meets a bot that returns far more of its balls
+    /// at once, and from there the faults shrink evenly to none at <see cref="fullStrengthLevel"/>.
+    /// </summary>
+    public float secondLevelStrength = 0.4f;
+
+    /// <summary>
+    /// 0 on the first level (with no offset), <see cref="secondLevelStrength"/> on the second, rising evenly from
+    /// there to 1 at <see cref="fullStrengthLevel"/> and beyond.
+    /// </summary>
     public float Strength(float levelIndex)
     {
         float shifted = levelIndex + settings.levelOffset;
-        return fullStrengthLevel <= 0f ? 1f : Math.Clamp(shifted / fullStrengthLevel, 0f, 1f);
+        if (shifted >= fullStrengthLevel)
+        {
+            return 1f;
+        }
+
+        if (shifted <= 1f)
+        {
+            return Math.Clamp(shifted, 0f, 1f) * secondLevelStrength;
+        }
+
+        return float.Lerp(secondLevelStrength, 1f, (shifted - 1f) / (fullStrengthLevel - 1f));
     }
 
     public float AimError(float levelIndex) => firstLevelAimError * (1f - Strength(levelIndex));
