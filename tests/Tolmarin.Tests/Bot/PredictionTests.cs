@@ -160,6 +160,37 @@ public sealed class PredictionTests : IDisposable
         Assert.Equal(0f, predicted.Y, 3);
     }
 
+    [Theory]
+    [InlineData("Bouncy", -15f, 10f, 0f, true)] // a free flight onto the bot's half
+    [InlineData("Feather", 20f, 7.5f, 0f, true)] // onto the player's half, with drag that changes with the speed
+    [InlineData("Bouncy", -1f, 6f, 0f, false)] // off the top of the net: a touched record is always worked out again
+    [InlineData("Bouncy", -15f, 10f, 1e-4f, false)] // a ball nudged off its path, however little
+    public void AnUntouchedBallsRecordIsMovedOnWithoutSteppingTheCopyAndReadsAsAFreshOne(string kind, float angle, float speed, float nudge, bool movedOn)
+    {
+        match.RemoveFigures();
+        match.Ball.Stats = Kind(kind);
+        match.AimThrows(angle, speed);
+        match.Start();
+        Simulator.Simulate(3f);
+        match.Host.RunFor(0.43f);
+        match.Ball.Body!.Velocity += new Vector3(nudge, 0f, 0f);
+        int jitterSteps = 0;
+        PhysicsWorld.For(Simulator.PredictionScene!).World.PreStep += _ => jitterSteps++;
+        Simulator.Simulate(3f);
+        List<Vector3> moved = [.. Timeline];
+        int movingOn = jitterSteps;
+
+        // At the same moment nothing has flown since: the record is worked out afresh from the ball's state.
+        Simulator.Simulate(3f);
+
+        // Moved on, the copy flies at most the few steps the record's last entry lies past the old one's; worked
+        // out again, it flies to the landing, ten Jitter steps to an entry.
+        Assert.True(jitterSteps - movingOn >= 10 * (Timeline.Count - 1), $"{jitterSteps - movingOn} steps afresh");
+        Assert.Equal(movedOn, movingOn < 10);
+        Assert.Equal(Timeline, moved);
+        Assert.True(moved.Count > 3);
+    }
+
     [Fact]
     public void ABallAboutToLandLandsWithinTheFirstStepFromWhereItWasCopied()
     {

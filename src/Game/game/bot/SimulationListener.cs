@@ -21,6 +21,13 @@ public sealed class SimulationListener : List<Vector3>
     private readonly Func<Vector3, Vector3, bool>? lands;
     private readonly Action<Rigidbody>? everyStep;
     private readonly CopyTouch touch;
+
+    // The copy's state after each fixed step since the origin, kept so that a ball that flew exactly so far can
+    // have its record moved on instead of worked out again.
+    private readonly List<FlownState> flown = new(160);
+    private int stepsPerEntry = 1;
+    private int entryLimit = int.MaxValue;
+    private int touchedStep = -1;
     private int landingEnd = -1;
 
     /// <param name="lands">Whether the body lands on its way between two recorded positions; none records every step.</param>
@@ -39,7 +46,7 @@ public sealed class SimulationListener : List<Vector3>
     /// How many entries were recorded before the copy first touched anything (the net, a wall), or -1 while it
     /// flies untouched: from there on the record is where a ball that nobody meets would go.
     /// </summary>
-    public int TouchedAt { get; private set; } = -1;
+    public int TouchedAt => touchedStep < 0 ? -1 : (touchedStep - 1) / stepsPerEntry;
 
     /// <summary>Where the copy started this record (the real body's position when it was copied); null before the first copy.</summary>
     public Vector3? Origin { get; private set; }
@@ -47,12 +54,18 @@ public sealed class SimulationListener : List<Vector3>
     /// <summary>The record holds its landing segment and the entry after it: further steps add nothing read.</summary>
     public bool HasLanded => landingEnd >= 0 && Count > landingEnd + 1;
 
-    /// <summary>Empties the record for a new simulation.</summary>
-    public void Restart()
+    /// <summary>The record needs no more steps: it has its landing, or as many entries as were asked, or no copy.</summary>
+    public bool IsDone => HasLanded || Count >= entryLimit || target == null;
+
+    /// <summary>Empties the record for a new simulation of at most <paramref name="entries"/> entries, <paramref name="steps"/> fixed steps apart.</summary>
+    public void Restart(int steps = 1, int entries = int.MaxValue)
     {
         Clear();
+        flown.Clear();
+        stepsPerEntry = Math.Max(1, steps);
+        entryLimit = entries;
         landingEnd = -1;
-        TouchedAt = -1;
+        touchedStep = -1;
         if (touch != null)
         {
             touch.Clear();
@@ -85,6 +98,35 @@ public sealed class SimulationListener : List<Vector3>
         Origin = target.Position;
     }
 
+    /// <summary>
+    /// When the real body is, to the last bit, where the copy was <paramref name="steps"/> fixed steps after the
+    /// origin, and the copy had touched nothing by then, a fresh copy would fly on exactly as this one does: the
+    /// record restarts from there (at most <paramref name="entries"/> entries), read off the flown steps, and the
+    /// copy flies on from where it is. False (and nothing changed) otherwise.
+    /// </summary>
+    public bool MoveOn(int steps, int entries)
+    {
+        if (steps < 1 || steps > flown.Count || touchedStep >= 0 || !HasLanded || target == null || readingTarget == null
+            || !flown[steps - 1].Matches(readingTarget) || target.IsKinematic != readingTarget.IsKinematic || target.UseGravity != readingTarget.UseGravity
+            || target.AngularDrag != readingTarget.AngularDrag || target.CollisionDetectionMode != readingTarget.CollisionDetectionMode)
+        {
+            return false;
+        }
+
+        Origin = flown[steps - 1].Position;
+        flown.RemoveRange(0, steps);
+        entryLimit = entries;
+        touchedStep = touchedStep < 0 ? -1 : touchedStep - steps;
+        Clear();
+        landingEnd = -1;
+        for (int i = stepsPerEntry - 1; i < flown.Count && !IsDone; i += stepsPerEntry)
+        {
+            Record(flown[i].Position);
+        }
+
+        return true;
+    }
+
     /// <summary>Before each step of the copy's world.</summary>
     public void BeforeStep()
     {
@@ -94,24 +136,31 @@ public sealed class SimulationListener : List<Vector3>
         }
     }
 
-    /// <summary>After each step of the copy's world: notes the copy's first touch.</summary>
+    /// <summary>After each step of the copy's world: keeps the copy's state, notes its first touch, and records an entry every whole step.</summary>
     public void AfterStep()
-    {
-        if (TouchedAt < 0 && touch != null && touch.Touched)
-        {
-            TouchedAt = Count;
-        }
-    }
-
-    public void Listen()
     {
         if (target == null)
         {
             return;
         }
 
+        flown.Add(FlownState.Of(target));
+        if (touchedStep < 0 && touch != null && touch.Touched)
+        {
+            touchedStep = flown.Count;
+        }
+
+        // Past its landing a record still takes the steps that another record needs, as a record made with it would.
+        if (flown.Count % stepsPerEntry == 0 && Count < entryLimit)
+        {
+            Record(target.Position);
+        }
+    }
+
+    private void Record(Vector3 position)
+    {
         // The first segment runs from where the copy started: a ball about to land lands within it.
-        Add(target.Position);
+        Add(position);
         Vector3? from = Count >= 2 ? this[Count - 2] : Origin;
         if (landingEnd < 0 && from is Vector3 start && lands is not null && lands(start, this[Count - 1]))
         {
@@ -125,5 +174,13 @@ public sealed class SimulationListener : List<Vector3>
         {
             EngineObject.Destroy(target.GameObject);
         }
+    }
+
+    private readonly record struct FlownState(Vector3 Position, Quaternion Rotation, Vector3 Velocity, Vector3 Spin, float Drag)
+    {
+        public static FlownState Of(Rigidbody body) => new(body.Position, body.Rotation, body.Velocity, body.AngularVelocity, body.Drag);
+
+        public bool Matches(Rigidbody body) => Position == body.Position && Rotation == body.Rotation && Velocity == body.Velocity
+            && Spin == body.AngularVelocity && Drag == body.Drag;
     }
 }

@@ -37,6 +37,7 @@ public static class Simulator
         PredictionState game = Game;
         game.listeners = new List<SimulationListener>();
         game.predictionScene = SceneManager.CreateScene("PhyScene");
+        game.simulatedAt = null;
         game.phyPredictionScene = PhysicsWorld.Create(game.predictionScene, autoStep: false, stepLength: TimeState.DefaultFixedDeltaTime);
     }
 
@@ -75,64 +76,67 @@ public static class Simulator
 
     /// <summary>
     /// Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds,
-    /// or until every record has its landing.
+    /// or until every record has its landing. A record whose ball has flown exactly as its copy did since the last
+    /// simulation, untouched, is moved on instead: a fresh copy would fly on the same, to the last bit.
     /// </summary>
     public static void Simulate(float predictionTime)
     {
         PredictionState game = Game;
         List<SimulationListener> listeners = game.listeners;
         int n = (int)(predictionTime / DELTATIME);
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            listeners[i].Restart();
-            listeners[i].Sync();
-        }
-
-        int steps = 0;
+        int records = 0;
         if (IsLoaded && game.phyPredictionScene is { IsDisposed: false } world)
         {
             // The copies step as the real bodies do: in fixed steps, each begun with what the real body's own
             // components do to it at every fixed step. Any other split of the time (fewer, longer steps) drifts
             // from the real flight, and a ball coming down on the top of the net turns that into metres.
             int fixedSteps = Math.Max(1, (int)MathF.Round(DELTATIME / world.StepLength));
-            while (steps < n && !AllLanded(listeners))
+            double now = EngineRuntime.Current.TimeState.FixedTime;
+            int since = game.simulatedAt is double then ? (int)Math.Round((now - then) / world.StepLength) : 0;
+            game.simulatedAt = now;
+            for (int i = 0; i < listeners.Count; i++)
             {
-                for (int k = 0; k < fixedSteps; k++)
+                if (!listeners[i].MoveOn(since, n))
                 {
-                    for (int i = 0; i < listeners.Count; i++)
-                    {
-                        listeners[i].BeforeStep();
-                    }
-
-                    world.Step();
-                    for (int i = 0; i < listeners.Count; i++)
-                    {
-                        listeners[i].AfterStep();
-                    }
+                    listeners[i].Restart(fixedSteps, n);
+                    listeners[i].Sync();
                 }
+            }
 
-                steps++;
+            for (int step = 0; step < n * fixedSteps && !AllDone(listeners); step++)
+            {
                 for (int i = 0; i < listeners.Count; i++)
                 {
-                    listeners[i].Listen();
+                    listeners[i].BeforeStep();
                 }
+
+                world.Step();
+                for (int i = 0; i < listeners.Count; i++)
+                {
+                    listeners[i].AfterStep();
+                }
+            }
+
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                records = Math.Max(records, listeners[i].Count);
             }
         }
 
-        game.onSimulate?.Invoke(steps);
+        game.onSimulate?.Invoke(records);
     }
 
-    private static bool AllLanded(List<SimulationListener> listeners)
+    private static bool AllDone(List<SimulationListener> listeners)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
-            if (!listeners[i].HasLanded)
+            if (!listeners[i].IsDone)
             {
                 return false;
             }
         }
 
-        return listeners.Count > 0;
+        return true;
     }
 
     /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
@@ -157,5 +161,8 @@ public static class Simulator
         public PhysicsWorld? phyPredictionScene;
         public List<SimulationListener> listeners = new();
         public Action<int>? onSimulate;
+
+        // When the copies were last set going: records that the balls have followed exactly since are moved on.
+        public double? simulatedAt;
     }
 }
