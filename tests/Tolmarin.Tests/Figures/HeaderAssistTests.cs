@@ -19,13 +19,16 @@ public sealed class HeaderAssistTests
     /// Balls thrown down from 6 m (arriving at about 10 m/s, as a serve does) onto the player's still head, from
     /// 0.2 m behind its centre to just in front: off a still head they go up, or up and back, and come down on the
     /// player's half, as a first-timer's mistimed headers do. On the first level a held head turns them toward the
-    /// net and about half go over; at full strength, or with nobody holding the head, none does.
+    /// net and about half go over; at full strength, or with nobody holding the head, none does. Balls dropped from
+    /// 4 m come off at about half a serve's speed: turned alone they all fall into the net, and only the speed made
+    /// up for the lob takes about half of them over.
     /// </summary>
     [Theory]
-    [InlineData(0f, true, 5, 12)]
-    [InlineData(9f, true, 0, 1)]
-    [InlineData(0f, false, 0, 1)]
-    public void OnTheFirstLevelAHeldHeadSendsBallsDroppedOnItOverTheNet(float levelOffset, bool held, int least, int most)
+    [InlineData(0f, true, 6f, 6f, 5, 12)]
+    [InlineData(9f, true, 6f, 6f, 0, 1)]
+    [InlineData(0f, false, 6f, 6f, 0, 1)]
+    [InlineData(0f, true, 4f, 0f, 4, 12)]
+    public void OnTheFirstLevelAHeldHeadSendsBallsDroppedOnItOverTheNet(float levelOffset, bool held, float from, float thrownDown, int least, int most)
     {
         using var game = new GameFixture(1, pastTutorial: true);
         HeadlessHost host = game.Host;
@@ -52,8 +55,8 @@ public sealed class HeaderAssistTests
             ball.IsKinematic = false;
             ball.UseGravity = true;
             ball.AngularVelocity = Vector3.Zero;
-            ball.Velocity = new Vector3(0f, -6f, 0f);
-            ball.Position = new Vector3(head.Body!.Position.X + ahead, 6f, 0f);
+            ball.Velocity = new Vector3(0f, -thrownDown, 0f);
+            ball.Position = new Vector3(head.Body!.Position.X + ahead, from, 0f);
             for (int step = 0; step < 300 && ball.Position.Y > 0.4f && ball.Position.X <= 0f; step++)
             {
                 host.Step();
@@ -68,7 +71,7 @@ public sealed class HeaderAssistTests
             host.Step(60);
         }
 
-        output.WriteLine($"offset {levelOffset}, held {held}: {over} of 12 over");
+        output.WriteLine($"offset {levelOffset}, held {held}, from {from} down {thrownDown}: {over} of 12 over");
         Assert.InRange(over, least, most);
     }
 }
