@@ -12,6 +12,18 @@ public sealed class JitterRoomTests
     {
         // 27 balls settle into one island, making and dropping contacts all the way down, as a match's figures
         // and ball do; a world of Jitter's own with the same small pair table grows its collections meanwhile.
+        // A heap stepped first on this thread, so that what Jitter and the runtime make once per process or
+        // thread (static set-up, a code path's first use) is not counted against a world's own room: which test
+        // runs first on a thread changes with the machine's load.
+        World warm = PhysicsWorld.CreateJitterWorld();
+        BallHeap.Drop(warm, 3, JitterRoom.Make);
+        for (int step = 0; step < 150; step++)
+        {
+            warm.Step(0.01f, multiThread: false);
+        }
+
+        warm.Dispose();
+
         World roomy = PhysicsWorld.CreateJitterWorld();
         World plain = BallHeap.PlainWorldLike(roomy);
         PairTable.Compact(plain);
