@@ -25,7 +25,7 @@ public sealed class BallTests : IDisposable
         for (int i = 0; i < 400; i++)
         {
             float angle = stats.Angle;
-            if (angle == -1f)
+            if (angle == stats.straightThrowAngle)
             {
                 straight++;
             }
@@ -104,6 +104,38 @@ public sealed class BallTests : IDisposable
         string seen = string.Join(", ", landings.Select(l => $"{l.Distance:F2} m at {l.Speed:F1} m/s"));
         Assert.True(landings[0].Distance < landings[1].Distance && landings[1].Distance < landings[2].Distance, seen);
         Assert.True(landings[0].Speed < landings[1].Speed && landings[1].Speed < landings[2].Speed, seen);
+    }
+
+    /// <summary>
+    /// The throw that goes up almost straight leans toward the bot's half enough, for the kind's drag, to come
+    /// down there past the net rather than onto its top: falling back through 3 m, the softest throw of every kind
+    /// is 0.14 to 0.25 m past the middle of the net and the hardest 0.4 to 0.6 m. The Feather Ball leaning a
+    /// degree like the others came down 0.12 and 0.34 m past it, and the bot, meeting it against the net, sent it
+    /// back flat and fast.
+    /// </summary>
+    [Theory]
+    [InlineData("Feather", false)]
+    [InlineData("Feather", true)]
+    [InlineData("Bouncy", false)]
+    [InlineData("Bouncy", true)]
+    [InlineData("Cannon", false)]
+    [InlineData("Cannon", true)]
+    public void TheAlmostStraightThrowOfEveryKindComesDownJustPastTheNetOnTheBotsHalf(string name, bool hardest)
+    {
+        BallStats kind = name switch { "Feather" => BallContent.Feather, "Bouncy" => BallContent.Bouncy, _ => BallContent.Cannon };
+        match.Ball.Stats = kind.Copy();
+        match.AimThrows(kind.straightThrowAngle, hardest ? kind.forceAmount.Y : kind.forceAmount.X);
+        match.Start();
+        Rigidbody body = match.Ball.Body!;
+        Assert.True(match.Host.RunUntil(() => body.Velocity.Y < 0f && body.Position.Y < 3f, 6f));
+        if (hardest)
+        {
+            Assert.InRange(body.Position.X, 0.4f, 0.6f);
+        }
+        else
+        {
+            Assert.InRange(body.Position.X, 0.14f, 0.25f);
+        }
     }
 
     [Theory]

@@ -39,6 +39,10 @@ public static class BallContent
 
     public static BallStats Feather => FeatherSlot.Value;
 
+    // Its straight throw leans a quarter of a degree more than the others': its drag takes much of the lean off,
+    // and leaning a degree it came down on the net's top, where the bot's head, pressed against the net, sent it
+    // off flat and fast past the player (of the points the bot served itself the player won a third on the first
+    // level, half as many as with the Bouncy Ball).
     private static readonly RuntimeSlot<BallStats> FeatherSlot = new(static () => new BallStats
     {
         id = 0,
@@ -48,6 +52,7 @@ public static class BallContent
         drag = new Vector2(0.1f, 0.9f),
         dragOnVelocity = new Vector2(4f, 30f),
         forceAmount = new Vector2(5f, 10f),
+        straightThrowAngle = -1.25f,
         phyMat = new PhysicsMaterial("Feather", 0.4f, 0.85f),
     });
 

@@ -29,6 +29,9 @@ public sealed class BallStats : EditedScriptable
     public float startThrowMaxAngle = 20f;
     public float inThrowMaxAngle = 10f;
 
+    /// <summary>The tilt in degrees of the throw that goes up almost straight: a little toward +x, so the ball comes down on the bot's half just past the net.</summary>
+    public float straightThrowAngle = -1f;
+
     /// <summary>Lower (x) and upper (y) bound of the throw speed.</summary>
     public Vector2 forceAmount = new(5f, 20f);
 
@@ -44,7 +47,7 @@ public sealed class BallStats : EditedScriptable
     /// <summary>A new random throw speed at every read.</summary>
     public float ForceAmount => GameRandom.Range(forceAmount.X, forceAmount.Y);
 
-    /// <summary>The throw tilt in degrees: constant, or by a coin toss either a random tilt toward −x or exactly −1.</summary>
+    /// <summary>The throw tilt in degrees: constant, or by a coin toss either a random tilt toward −x or <see cref="straightThrowAngle"/>.</summary>
     public float Angle
     {
         get
@@ -54,7 +57,7 @@ public sealed class BallStats : EditedScriptable
                 return cAngle;
             }
 
-            return GameRandom.Range(0, 2) == 1 ? GameRandom.Range(inThrowMaxAngle, startThrowMaxAngle) : -1f;
+            return GameRandom.Range(0, 2) == 1 ? GameRandom.Range(inThrowMaxAngle, startThrowMaxAngle) : straightThrowAngle;
         }
     }
 
