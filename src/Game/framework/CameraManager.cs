@@ -40,7 +40,7 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     // camera, so once the last shake ends the camera is put back here.
     private Vector3? shakeRest;
     private int runningShakes;
-    private ShakeKind smallShake = new(20, HapticKind.MediumImpact, 1f, 4);
+    private ShakeKind smallShake = new(20, HapticKind.MediumImpact, 1f, 8);
     private ShakeKind longShake = new(40, HapticKind.HeavyImpact, 2f, 2);
     private Action<Transform>? shakeEnded;
 
@@ -51,7 +51,7 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         base.Awake();
 
         // A copy shakes with tweens and a callback of its own, never its original's.
-        smallShake = new ShakeKind(20, HapticKind.MediumImpact, 1f, 4);
+        smallShake = new ShakeKind(20, HapticKind.MediumImpact, 1f, 8);
         longShake = new ShakeKind(40, HapticKind.HeavyImpact, 2f, 2);
         shakeEnded = ShakeEnded;
     }

@@ -11,7 +11,9 @@ public static class EffectContent
 {
     public static readonly Vector2Int HitEffectDestination = new(0, 0);
 
-    public const int HitEffectPoolSize = 4;
+    // A puff lives up to 0.65 s, and a ball bouncing between a head, an arm and a leg can touch five or six
+    // parts hard enough for one in that time: a pool that runs dry makes a copy in a frame of play.
+    public const int HitEffectPoolSize = 8;
 
     public static PooledParticle HitEffect => HitEffectSlot.Value;
 
