@@ -152,6 +152,20 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void HardTouchesATenthOfASecondApartAreAllServedByPuffsMadeAtLoad()
+    {
+        // A ball knocked between a head, an arm and a leg: six puffs within one puff's life. A copy made for
+        // one of them would be made in a frame of play.
+        var madeAtLoad = new HashSet<PoolObject>(pooler.pools[0][0].queue!);
+        for (int touch = 0; touch < 6; touch++)
+        {
+            PoolObject puff = pooler.SpawnFromPool(EffectContent.HitEffectDestination, Vector3.UnitY, Quaternion.Identity, null, false)!;
+            Assert.Contains(puff, madeAtLoad);
+            game.Host.RunFor(0.1f);
+        }
+    }
+
+    [Fact]
     public void PreDestroyStopsAtTheFirstPoolNeverFilled()
     {
         ObjectPooler.InPool filled = UseProbePool(2);
