@@ -38,6 +38,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// </summary>
     public const float ContinuousSpeed = 25f;
 
+    /// <summary>The pull every world starts with, m/s² downward; the game's own flight sums use it too.</summary>
+    public const float StandardGravity = 9.81f;
+
     /// <summary>Shapes are never made thinner than this: Jitter turns unstable on tiny shapes.</summary>
     internal const float MinimumExtent = 1e-3f;
 
@@ -167,7 +170,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             SolverIterations = SolverIterations,
             CcdVelocityThreshold = ContinuousSpeed,
             SolveMode = SolveMode.Deterministic,
-            Gravity = new JVector(0f, -9.81f, 0f),
+            Gravity = new JVector(0f, -StandardGravity, 0f),
         };
         PairTable.Compact(world);
         JitterRoom.Make(world);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvik;
 using Engine.Diagnostics;
+using Engine.Physics;
 
 namespace Tolmarin;
 
@@ -45,8 +46,6 @@ public sealed class DefenciveAIStage : AIStage
     /// <summary>Run-time: the ball and its <see cref="Ball.playSerial"/> that <see cref="aimError"/> was drawn for.</summary>
     public Ball? aimedBall;
     public int aimedSerial = -1;
-
-    private const float Gravity = 9.81f;
 
     public override void Load(ref TouchPoint[] points, Ball[] balls)
     {
@@ -182,7 +181,7 @@ public sealed class DefenciveAIStage : AIStage
         var ballAt = new Vector2(path[at].X, path[at].Y);
         Vector2 target = difficulty?.Return(level, new Vector2(returnDepth, returnApex)) ?? new Vector2(returnDepth, returnApex);
         float bounciness = ball.stats.phyMat?.bounciness ?? 0f;
-        strike = ReturnStrike.Plan(ballAt, incoming, -target.X, target.Y, bounciness, ball.Body.Mass, handle.Body.Mass, Gravity);
+        strike = ReturnStrike.Plan(ballAt, incoming, -target.X, target.Y, bounciness, ball.Body.Mass, handle.Body.Mass, PhysicsWorld.StandardGravity);
         if (strike.Normal == Vector2.Zero)
         {
             return false;

@@ -30,9 +30,6 @@ public sealed class HeaderAssist : Component
     public TouchPoint? handle;
     public BotDifficulty? difficulty;
 
-    private const float Gravity = 9.81f;
-
-
     /// <summary>
     /// The flight of a ball leaving at <paramref name="velocity"/>, turned by <paramref name="share"/> of the angle
     /// between it and <paramref name="toward"/> the short way round, at the same speed.
@@ -63,7 +60,7 @@ public sealed class HeaderAssist : Component
         }
 
         var at = new Vector2(p.X, p.Y);
-        Vector2 lob = ReturnStrike.Lob(at, aimDepth, MathF.Max(aimApex, p.Y + aimRise), Gravity);
+        Vector2 lob = ReturnStrike.Lob(at, aimDepth, MathF.Max(aimApex, p.Y + aimRise), PhysicsWorld.StandardGravity);
         Vector3 v = ball.Velocity;
         Vector2 turned = Turn(new Vector2(v.X, v.Y), lob, share);
         float speed = turned.Length();

@@ -36,8 +36,6 @@ public sealed class Tutorial : Singleton<Tutorial>
     /// <summary>The most sideways drag the hand shows, in screen pixels.</summary>
     public float widestSwipe = 220f;
 
-    private const float Gravity = 9.81f;
-
     private Action<float>? onGameEnd;
     private Action? onGameReload;
     private bool listening;
@@ -129,7 +127,7 @@ public sealed class Tutorial : Singleton<Tutorial>
         }
 
         float vy = velocity.Y;
-        return (vy + MathF.Sqrt((vy * vy) + (2f * Gravity * drop))) / Gravity;
+        return (vy + MathF.Sqrt((vy * vy) + (2f * PhysicsWorld.StandardGravity * drop))) / PhysicsWorld.StandardGravity;
     }
 
     protected override void OnApplicationQuit() => AddOns.KillSlow();
