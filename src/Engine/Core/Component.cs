@@ -14,10 +14,17 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
     private bool enabled = true;
 
+    // Read once per type: the loop skips a component that has nothing to do in a frame or fixed step.
+    internal readonly FrameCallbacks frameCallbacks;
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
     internal List<Coroutine> coroutines = new();
+
+    protected Component()
+    {
+        frameCallbacks = FrameCallbacksOf.Type(GetType());
+    }
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
 

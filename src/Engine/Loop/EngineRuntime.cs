@@ -302,7 +302,7 @@ public sealed class EngineRuntime
         for (int i = 0; i < count; i++)
         {
             Component c = components[i];
-            if (c.started && c.IsActiveAndEnabled)
+            if ((c.frameCallbacks & FrameCallbacks.Update) != 0 && c.started && c.IsActiveAndEnabled)
             {
                 Lifecycle.Invoke(c, static c => c.InvokeUpdate());
             }
@@ -316,7 +316,7 @@ public sealed class EngineRuntime
         for (int i = 0; i < count; i++)
         {
             Component c = components[i];
-            if (c.started && c.IsActiveAndEnabled)
+            if ((c.frameCallbacks & FrameCallbacks.LateUpdate) != 0 && c.started && c.IsActiveAndEnabled)
             {
                 Lifecycle.Invoke(c, static c => c.InvokeLateUpdate());
             }
@@ -346,7 +346,7 @@ public sealed class EngineRuntime
             for (int i = 0; i < count; i++)
             {
                 Component c = components[i];
-                if (c.started && c.IsActiveAndEnabled)
+                if ((c.frameCallbacks & FrameCallbacks.FixedUpdate) != 0 && c.started && c.IsActiveAndEnabled)
                 {
                     Lifecycle.Invoke(c, static c => c.InvokeFixedUpdate());
                 }
