@@ -15,21 +15,17 @@ public sealed class LessonFollower
     private double pressedAt = double.NaN;
 
     /// <summary>True while it has the finger: from the lesson's start to the end of its swipe.</summary>
-    public bool Busy => Lesson is not null || !double.IsNaN(pressedAt);
+    public bool Busy(Tutorial? tutorial) => Lesson(tutorial) is not null || !double.IsNaN(pressedAt);
 
-    private static AnimateTutorial? Lesson
-    {
-        get
-        {
-            Tutorial? tutorial = Tutorial.Instance;
-            return tutorial != null && tutorial!.animating ? tutorial.anim : null;
-        }
-    }
+    private static AnimateTutorial? Lesson(Tutorial? tutorial) => tutorial != null && tutorial!.animating ? tutorial.anim : null;
 
-    /// <summary>One frame; <paramref name="reactionSeconds"/> is how long it looks at the hand before touching.</summary>
-    public void Act(SimulatedInput input, double now, double lessonSince, float reactionSeconds)
+    /// <summary>
+    /// One frame of the game's <paramref name="tutorial"/> (none outside it); <paramref name="reactionSeconds"/> is
+    /// how long it looks at the hand before touching.
+    /// </summary>
+    public void Act(SimulatedInput input, double now, double lessonSince, float reactionSeconds, Tutorial? tutorial)
     {
-        AnimateTutorial? lesson = Lesson;
+        AnimateTutorial? lesson = Lesson(tutorial);
         if (lesson is null && double.IsNaN(pressedAt))
         {
             // Before the lesson: hands off.
@@ -50,7 +46,7 @@ public sealed class LessonFollower
             else if (now - lessonSince >= reactionSeconds)
             {
                 // The hand presses on the head's marker and swipes from there.
-                Vector3 marker = Tutorial.Instance!.player?.GetPart(BodyPart.Head).VisualPoint?.Transform.Position ?? Vector3.Zero;
+                Vector3 marker = tutorial!.player?.GetPart(BodyPart.Head).VisualPoint?.Transform.Position ?? Vector3.Zero;
                 start = new Vector2(marker.X, marker.Y);
                 swipe = lesson.motion;
                 seconds = Math.Max(lesson.motionTime, 0.05f);

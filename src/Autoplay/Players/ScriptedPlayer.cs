@@ -63,7 +63,9 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
             return;
         }
 
-        bool lesson = Tutorial.Instance != null && Tutorial.Instance!.animating;
+        // Looked up once a frame: outside the tutorial each look is a search of the whole scene that finds nothing.
+        Tutorial? tutorial = Tutorial.Instance;
+        bool lesson = tutorial != null && tutorial!.animating;
         if (!lesson)
         {
             lessonSince = double.NaN;
@@ -85,8 +87,8 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
                 // Time stands still for the tutorial's lesson until a touch: even a player who never plays taps then.
                 TapAfter(input, now, ReactionSeconds);
                 break;
-            case GameStage.GameOn when Strength > 0f && (lesson || follower.Busy || LessonToCome):
-                follower.Act(input, now, lessonSince, ReactionSeconds);
+            case GameStage.GameOn when Strength > 0f && (lesson || follower.Busy(tutorial) || LessonToCome(tutorial)):
+                follower.Act(input, now, lessonSince, ReactionSeconds, tutorial);
                 break;
             case GameStage.GameOn when Strength > 0f && now - stageSince >= ReactionSeconds:
                 driver.Drive(input, now, reader.Read(now));
@@ -102,7 +104,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
     }
 
     /// <summary>A first-timer waits for the tutorial to show what to do.</summary>
-    private static bool LessonToCome => Tutorial.Instance != null && !Tutorial.Instance!.passed;
+    private static bool LessonToCome(Tutorial? tutorial) => tutorial != null && !tutorial!.passed;
 
     private void TapAfter(SimulatedInput input, double now, float delay)
     {
