@@ -82,6 +82,7 @@ public sealed class AutoplayRunner
 
         meter.Start();
         HeadlessHost host = GameHost.Start(dataFolder, options.Seed, options.FrameDelta);
+        host.Runtime.Unseen = true;
         Content.FigureAssets.BotDifficulty.settings.levelOffset = options.BotLevelOffset;
         double simulatedAtStart = host.Runtime.TimeState.Time;
         long framesAtStart = host.FramesRun;

@@ -85,6 +85,13 @@ public sealed class EngineRuntime
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Nobody looks at this game's frames (the match runner): components whose only product is how the screen
+    /// looks (where a name label stands, how far a piece of the interface has faded, where the eyes look) leave
+    /// their work out. Off unless a host turns it on, so a test's headless game still does all of it.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     public IAudioPort Audio { get; set; }
 
     public IHapticsPort Haptics { get; set; }

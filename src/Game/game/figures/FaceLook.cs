@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Rendering;
 
 namespace Tolmarin;
@@ -29,7 +30,7 @@ public sealed class FaceLook : Component
 
     protected override void LateUpdate()
     {
-        if (face == null || head == null)
+        if (face == null || head == null || EngineRuntime.Current.Unseen)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Brenvik;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
@@ -31,6 +32,11 @@ public sealed class BallSeeThrough : Component
 
     protected override void LateUpdate()
     {
+        if (EngineRuntime.Current.Unseen)
+        {
+            return;
+        }
+
         groups ??= pieces.Select(p => p.GetComponent<CanvasGroup>() ?? p.GameObject.AddComponent<CanvasGroup>()).ToArray();
         Camera? cam = Camera.Main;
         ball = ball.IsAlive() ? ball : FindObjectOfType<Ball>();

@@ -1,6 +1,7 @@
 using Brenvik;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -47,6 +48,11 @@ public sealed class FloatingObject : Component
 
     protected override void LateUpdate()
     {
+        if (EngineRuntime.Current.Unseen)
+        {
+            return;
+        }
+
         Camera? cam = Camera.Main;
         // A followed object that is gone leaves the label where it last stood.
         if (floater is null || (floater is Component owner && owner == null) || !rect.IsAlive() || !cam.IsAlive())

@@ -42,6 +42,11 @@ public sealed class LabelSpacer : Component, IEngineSystem
 
     public void Tick()
     {
+        if (runtime!.Unseen)
+        {
+            return;
+        }
+
         Camera? cam = Camera.Main;
         if (cam == null)
         {
