@@ -31,6 +31,7 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
     private double lastTap = double.NegativeInfinity;
     private int releaseIn;
     private double lessonSince = double.NaN;
+    private Tutorial? tutorial;
 
     public ScriptedPlayer(float strength, int seed)
     {
@@ -55,6 +56,10 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
             stageSince = now;
             lastTap = double.NegativeInfinity;
             driver.Reset();
+
+            // A level comes with its tutorial or without one as it loads or reloads, and either changes the stage;
+            // outside the tutorial a look is a search of the whole scene that finds nothing, so it is made only here.
+            tutorial = Tutorial.Instance;
         }
 
         if (releaseIn > 0 && --releaseIn == 0)
@@ -63,8 +68,6 @@ public sealed class ScriptedPlayer : IAutoplayPlayer
             return;
         }
 
-        // Looked up once a frame: outside the tutorial each look is a search of the whole scene that finds nothing.
-        Tutorial? tutorial = Tutorial.Instance;
         bool lesson = tutorial != null && tutorial!.animating;
         if (!lesson)
         {
