@@ -84,7 +84,13 @@ public sealed class EventSystem : IEngineSystem
         }
         else
         {
-            UIGraph.Layout();
+            // Laid out each frame for what the screen shows; a game nobody looks at lays it out only for a press,
+            // and whatever reads an element's place on the screen brings that element's own chain in line.
+            if (!EngineRuntime.Current.Unseen)
+            {
+                UIGraph.Layout();
+            }
+
             if (pressing && input.PointerDown && position != lastPosition)
             {
                 Drag(position);
