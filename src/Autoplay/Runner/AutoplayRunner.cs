@@ -112,7 +112,7 @@ public sealed class AutoplayRunner
                 rallyLibraryBytes += PhysicsWorld.LibraryAllocatedBytesForCurrentThread - libraryBefore;
             }
 
-            if ((host.FramesRun & (WorkingSetSampleFrames - 1)) == 0)
+            if (host.FramesRun % WorkingSetSampleFrames == 0)
             {
                 meter.SampleWorkingSet();
             }
