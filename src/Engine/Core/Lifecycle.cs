@@ -170,7 +170,7 @@ internal static class Lifecycle
             }
             else
             {
-                c.IsDestroyed = true;
+                MarkDestroyed(c);
             }
         }
 
@@ -197,6 +197,16 @@ internal static class Lifecycle
             Invoke(c, static c => c.InvokeOnDestroy());
         }
 
+        MarkDestroyed(c);
+    }
+
+    // The loop drops destroyed components from its list at the end of a frame in which one died.
+    private static void MarkDestroyed(Component c)
+    {
         c.IsDestroyed = true;
+        if (EngineRuntime.HasCurrent)
+        {
+            EngineRuntime.Current.ComponentDied();
+        }
     }
 }

@@ -19,6 +19,7 @@ public sealed class EngineRuntime
     private static readonly AsyncLocal<EngineRuntime?> current = new();
 
     private readonly List<Component> components = new();
+    private bool componentsDied;
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destruction = new(16);
     private readonly List<(double WakeAt, Action Continuation)> timers = new();
@@ -471,21 +472,15 @@ public sealed class EngineRuntime
 
     private void DropDeadComponents()
     {
-        bool any = false;
-        for (int i = 0; i < components.Count; i++)
+        if (componentsDied)
         {
-            if (components[i].IsDestroyed)
-            {
-                any = true;
-                break;
-            }
-        }
-
-        if (any)
-        {
+            componentsDied = false;
             components.RemoveAll(static c => c.IsDestroyed);
         }
     }
+
+    /// <summary>A component was destroyed: the frame's end drops it from the loop's list.</summary>
+    internal void ComponentDied() => componentsDied = true;
 
     internal void Enqueue(EngineObject obj)
     {
