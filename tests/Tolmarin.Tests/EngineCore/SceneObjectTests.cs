@@ -88,6 +88,66 @@ public sealed class SceneObjectTests : IDisposable
     }
 
     [Fact]
+    public void TheLoopLetsGoOfDestroyedComponentsAtTheEndOfTheFrameTheyDieIn()
+    {
+        host.Step();
+        int settled = host.Runtime.ComponentCount;
+        var obj = new GameObject("doomed");
+        obj.AddComponent<Recorder>();
+        Holder lone = obj.AddComponent<Holder>();
+        var child = new GameObject("doomed-child");
+        child.Transform.SetParent(obj.Transform);
+        child.AddComponent<Holder>();
+        host.Step();
+        Assert.Equal(settled + 3, host.Runtime.ComponentCount);
+
+        EngineObject.Destroy(lone);
+        host.Step();
+        Assert.Equal(settled + 2, host.Runtime.ComponentCount);
+
+        EngineObject.Destroy(obj);
+        host.Step();
+        Assert.Equal(settled, host.Runtime.ComponentCount);
+
+        // A scene load takes the loaded scene's components with it.
+        SceneManager.LoadScene(1);
+        host.Step();
+        Assert.Equal(1, host.Runtime.ComponentCount);
+    }
+
+    [Fact]
+    public void EachFrameCallbackReachesTheComponentsWhoseTypeOverridesIt()
+    {
+        var obj = new GameObject("ticking");
+        obj.AddComponent<LateOnly>();
+        obj.AddComponent<InheritsUpdate>();
+        obj.AddComponent<Holder>();
+        host.Step();
+        Calls.Clear();
+        host.Step();
+        Assert.Equal(["inherited:update", "late:late"], Calls);
+
+        obj.GetComponent<InheritsUpdate>()!.Enabled = false;
+        Calls.Clear();
+        host.Step();
+        Assert.Equal(["late:late"], Calls);
+    }
+
+    private class UpdateRecorder : Component
+    {
+        protected override void Update() => Calls.Add("inherited:update");
+    }
+
+    private sealed class InheritsUpdate : UpdateRecorder
+    {
+    }
+
+    private sealed class LateOnly : Component
+    {
+        protected override void LateUpdate() => Calls.Add("late:late");
+    }
+
+    [Fact]
     public void LookupsFollowHierarchyOrderAndSkipInactiveObjects()
     {
         var root = new GameObject("root");
