@@ -14,7 +14,7 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
     private bool enabled = true;
 
-    // Read once per type: the loop skips a component that has nothing to do in a frame or fixed step.
+    // Read once per type: the loop lists a component only for the frame callbacks it overrides.
     internal readonly FrameCallbacks frameCallbacks;
     internal bool awoken;
     internal bool started;

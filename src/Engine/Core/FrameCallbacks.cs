@@ -1,9 +1,8 @@
 namespace Engine.Core;
 
 /// <summary>
-/// Which of the per-frame callbacks a component type overrides. The loop walks every component up to three
-/// times a frame and once more per fixed step; most components override none of these, and the loop skips
-/// them without looking at their activity or calling the empty base method.
+/// Which of the per-frame callbacks a component type overrides. The loop keeps a list of the components for
+/// each callback and walks only those: most components override none of them.
 /// </summary>
 [Flags]
 internal enum FrameCallbacks

@@ -19,6 +19,11 @@ public sealed class EngineRuntime
     private static readonly AsyncLocal<EngineRuntime?> current = new();
 
     private readonly List<Component> components = new();
+
+    // The components whose type overrides each frame callback, in the order they came: most override none.
+    private readonly List<Component> updating = new();
+    private readonly List<Component> lateUpdating = new();
+    private readonly List<Component> fixedUpdating = new();
     private bool componentsDied;
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destruction = new(16);
@@ -221,7 +226,24 @@ public sealed class EngineRuntime
         return made;
     }
 
-    internal void Register(Component c) => components.Add(c);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        if ((c.frameCallbacks & FrameCallbacks.Update) != 0)
+        {
+            updating.Add(c);
+        }
+
+        if ((c.frameCallbacks & FrameCallbacks.LateUpdate) != 0)
+        {
+            lateUpdating.Add(c);
+        }
+
+        if ((c.frameCallbacks & FrameCallbacks.FixedUpdate) != 0)
+        {
+            fixedUpdating.Add(c);
+        }
+    }
 
     internal void QueueStart(Component c) => startQueue.Add(c);
 
@@ -306,11 +328,11 @@ public sealed class EngineRuntime
 
         // 4. Frame callbacks, frame routines, tweens.
         RunStarts();
-        int count = components.Count;
+        int count = updating.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
-            if ((c.frameCallbacks & FrameCallbacks.Update) != 0 && c.started && c.IsActiveAndEnabled)
+            Component c = updating[i];
+            if (c.started && c.IsActiveAndEnabled)
             {
                 Lifecycle.Invoke(c, static c => c.InvokeUpdate());
             }
@@ -320,11 +342,11 @@ public sealed class EngineRuntime
         RunSystems(EnginePhase.Frame);
 
         // 5. After-frame callbacks.
-        count = components.Count;
+        count = lateUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
-            if ((c.frameCallbacks & FrameCallbacks.LateUpdate) != 0 && c.started && c.IsActiveAndEnabled)
+            Component c = lateUpdating[i];
+            if (c.started && c.IsActiveAndEnabled)
             {
                 Lifecycle.Invoke(c, static c => c.InvokeLateUpdate());
             }
@@ -350,11 +372,11 @@ public sealed class EngineRuntime
         time.InFixedStep = true;
         try
         {
-            int count = components.Count;
+            int count = fixedUpdating.Count;
             for (int i = 0; i < count; i++)
             {
-                Component c = components[i];
-                if ((c.frameCallbacks & FrameCallbacks.FixedUpdate) != 0 && c.started && c.IsActiveAndEnabled)
+                Component c = fixedUpdating[i];
+                if (c.started && c.IsActiveAndEnabled)
                 {
                     Lifecycle.Invoke(c, static c => c.InvokeFixedUpdate());
                 }
@@ -475,7 +497,11 @@ public sealed class EngineRuntime
         if (componentsDied)
         {
             componentsDied = false;
-            components.RemoveAll(static c => c.IsDestroyed);
+            Predicate<Component> dead = static c => c.IsDestroyed;
+            components.RemoveAll(dead);
+            updating.RemoveAll(dead);
+            lateUpdating.RemoveAll(dead);
+            fixedUpdating.RemoveAll(dead);
         }
     }
 
