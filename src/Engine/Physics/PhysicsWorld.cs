@@ -172,6 +172,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
             SolveMode = SolveMode.Deterministic,
             Gravity = new JVector(0f, -StandardGravity, 0f),
         };
+        // The broad phase's tree is not rebalanced as it goes: with a few dozen bodies a looser tree finds the
+        // same pairs for less than the rebalancing costs, and the steps are the same to the last bit.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         PairTable.Compact(world);
         JitterRoom.Make(world);
         return world;
