@@ -23,4 +23,24 @@ public sealed class HeadDriverTests
         Assert.Equal(evx, velocity.X, 3);
         Assert.Equal(evy, velocity.Y, 3);
     }
+
+    [Theory]
+    // The ball's centre turns 0.25 m short of the end wall at x = -10. Going 4 m/s for 0.5 s from 1 m short of there,
+    // it would be 1 m past: a ball keeping 0.75 of its speed is back 0.75 m, coming out at 3 m/s.
+    [InlineData(-8.75f, -4f, 0.75f, -9f, 3f)]
+    // A dead ball that would be 0.5 m past stays at the wall.
+    [InlineData(-9.25f, -2f, 0f, -9.75f, 0f)]
+    // Short of the wall, or flying back toward the net, it flies on as it goes.
+    [InlineData(-5f, -4f, 0.75f, -7f, -4f)]
+    [InlineData(-9f, 2f, 0.75f, -8f, 2f)]
+    public void ABallGoingLongComesBackOffTheEndWallAsLivelyAsItsKind(float x, float vx, float bounce, float ex, float evx)
+    {
+        // 0.5 s from 3 m up, at rest upward: 9.81 x 0.25 / 2 = 1.226 m lower, falling at 4.905 m/s, wall or not.
+        (Vector2 position, Vector2 velocity) = HeadDriver.Flight(new Vector2(x, 3f), new Vector2(vx, 0f), 0.5f, bounce);
+
+        Assert.Equal(ex, position.X, 3);
+        Assert.Equal(1.774f, position.Y, 3);
+        Assert.Equal(evx, velocity.X, 3);
+        Assert.Equal(-4.905f, velocity.Y, 3);
+    }
 }

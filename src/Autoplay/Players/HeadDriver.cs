@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Timing;
+using Tolmarin.Content;
 
 namespace Tolmarin.Autoplay;
 
@@ -20,6 +21,9 @@ public sealed class HeadDriver
     private const float Gravity = 9.81f;
     private const float HomeX = -2f;
     private const int ViewBuffer = 128;
+
+    /// <summary>Where the ball's centre turns back off the end wall behind the player's half.</summary>
+    private const float EndWallX = -ArenaContent.CourtHalfLength + HeaderAim.BallRadius;
 
     /// <summary>How far above its rest height the head meets the ball, and how far it can crouch below it.</summary>
     private const float HeadRise = 0.15f;
@@ -180,9 +184,9 @@ public sealed class HeadDriver
         for (int pass = 0; pass < 2; pass++)
         {
             t = TimeToHeight(ball.Y, velocity.Y, rest + HeadRise + (HeaderAim.ContactDistance * normal.Y));
-            at = ball + (velocity * t) - new Vector2(0f, 0.5f * Gravity * t * t);
+            (at, Vector2 arriving) = Flight(ball, velocity, t, late.BallBounce);
             at.X = MathF.Min(at.X, -0.3f);
-            normal = HeaderAim.Normal(at, velocity - new Vector2(0f, Gravity * t), flick);
+            normal = HeaderAim.Normal(at, arriving, flick);
         }
 
         // The aim is off as drawn when the ball is first seen coming and less as it comes in: the misjudgment is
@@ -205,11 +209,27 @@ public sealed class HeadDriver
     /// Where the ball seen in <paramref name="late"/> is at <paramref name="now"/> in free flight, and how it moves:
     /// it has fallen meanwhile as well as travelled, so a ball seen a reaction delay ago is looked for lower.
     /// </summary>
-    public static (Vector2 Position, Vector2 Velocity) Forecast(in PlayView late, double now)
+    public static (Vector2 Position, Vector2 Velocity) Forecast(in PlayView late, double now) =>
+        Flight(late.Ball, late.BallVelocity, (float)(now - late.At), late.BallBounce);
+
+    /// <summary>
+    /// Where a ball at <paramref name="from"/> moving at <paramref name="velocity"/> is <paramref name="seconds"/>
+    /// later in free flight, and how it moves. One that reaches the end wall behind the half comes back off it,
+    /// its speed across kept by the share <paramref name="bounce"/>, as lively as its kind is: a ball going long is
+    /// waited for where it comes back, not chased into the wall.
+    /// </summary>
+    public static (Vector2 Position, Vector2 Velocity) Flight(Vector2 from, Vector2 velocity, float seconds, float bounce)
     {
-        float since = (float)(now - late.At);
-        Vector2 fall = new(0f, Gravity * since);
-        return (late.Ball + (late.BallVelocity * since) - (fall * (0.5f * since)), late.BallVelocity - fall);
+        Vector2 fall = new(0f, Gravity * seconds);
+        Vector2 position = from + (velocity * seconds) - (fall * (0.5f * seconds));
+        Vector2 moving = velocity - fall;
+        if (position.X < EndWallX && velocity.X < 0f)
+        {
+            position.X = EndWallX + ((EndWallX - position.X) * bounce);
+            moving.X = -moving.X * bounce;
+        }
+
+        return (position, moving);
     }
 
     private static float TimeToHeight(float y, float vy, float height)

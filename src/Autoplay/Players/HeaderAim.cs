@@ -12,8 +12,10 @@ public static class HeaderAim
     /// <summary>Centre to centre at contact: the head's radius and the ball's.</summary>
     public const float ContactDistance = 0.13f + BallRadius;
 
+    /// <summary>The ball's radius.</summary>
+    public const float BallRadius = 0.25f;
+
     private const float Gravity = 9.81f;
-    private const float BallRadius = 0.25f;
     private const float NetTop = 1.6f + BallRadius;
     private const float FarEnd = 9.5f;
 

@@ -40,6 +40,7 @@ public sealed class PlayReader
         view.VelocityPerPixel = head.data!.ForceMultiplier * Time.FixedDeltaTime * head.data.FullBodyMass / view.PixelScale;
         view.Ball = new Vector2(b.X, b.Y);
         view.BallVelocity = new Vector2(bv.X, bv.Y);
+        view.BallBounce = ball.Stats.phyMat?.bounciness ?? 0f;
         view.BallComing = !ball.HitSide;
         return view;
     }

@@ -25,6 +25,9 @@ public struct PlayView
 
     public Vector2 BallVelocity;
 
+    /// <summary>How much of its speed the ball keeps off a wall, as lively as its kind is.</summary>
+    public float BallBounce;
+
     /// <summary>The prediction says the ball comes down on the player's half.</summary>
     public bool BallComing;
 
