@@ -18,7 +18,8 @@ namespace Tolmarin.Autoplay.Tests;
 public sealed class RallyAllocationTests
 {
     // Every pooled coin label flies once and one flies again, each figure touches the ball, and each side's
-    // first landing and its second are seen; the match is long enough that neither side wins it first.
+    // first landing and its second are seen; the match is long enough that neither side wins it first, and the
+    // player is a middling one: at its best it wins nearly every point of the first level.
     private const int PointsToWin = 12;
     private const int PlayerPoints = CoinCounter.FeedbackPoolSize + 1;
     private const int BotPoints = 2;
@@ -29,7 +30,7 @@ public sealed class RallyAllocationTests
     {
         using var game = new GameFixture(seed: 7, pastTutorial: true);
         HeadlessHost host = game.Host;
-        var player = new ScriptedPlayer(strength: 1f, seed: 7);
+        var player = new ScriptedPlayer(strength: 0.5f, seed: 7);
         var court = EngineObject.FindObjectOfType<PlayGround>()!;
         var score = EngineObject.FindObjectOfType<ScoreCounter>()!;
         var rewards = EngineObject.FindObjectOfType<MatchRewards>()!;

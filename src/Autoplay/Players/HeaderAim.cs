@@ -16,7 +16,8 @@ public static class HeaderAim
     public const float BallRadius = 0.25f;
 
     private const float Gravity = 9.81f;
-    private const float NetTop = 1.6f + BallRadius;
+    /// <summary>The lowest height of the ball's centre that clears the net.</summary>
+    public const float NetTop = 1.6f + BallRadius;
     private const float FarEnd = 9.5f;
 
     // As measured off the figure's head in play: about half of the speed into the head comes back, nine tenths

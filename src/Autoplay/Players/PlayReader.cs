@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvik;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Timing;
 
 namespace Tolmarin.Autoplay;
@@ -41,8 +42,23 @@ public sealed class PlayReader
         view.Ball = new Vector2(b.X, b.Y);
         view.BallVelocity = new Vector2(bv.X, bv.Y);
         view.BallBounce = ball.Stats.phyMat?.bounciness ?? 0f;
-        view.BallComing = !ball.HitSide;
+        view.BallComing = !ball.HitSide || HeadsOver(view.Ball, view.BallVelocity);
         return view;
+    }
+
+    /// <summary>
+    /// A ball seen flying toward the player's half over the net is coming: a player moves as it leaves the other
+    /// head, before the prediction, renewed a few times a second, has caught up with the touch.
+    /// </summary>
+    public static bool HeadsOver(Vector2 ball, Vector2 velocity)
+    {
+        if (velocity.X >= 0f)
+        {
+            return false;
+        }
+
+        float toNet = ball.X / -velocity.X;
+        return toNet <= 0f || ball.Y + (velocity.Y * toNet) - (0.5f * PhysicsWorld.StandardGravity * toNet * toNet) > HeaderAim.NetTop;
     }
 
     private void Find()

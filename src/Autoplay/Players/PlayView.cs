@@ -28,7 +28,7 @@ public struct PlayView
     /// <summary>How much of its speed the ball keeps off a wall, as lively as its kind is.</summary>
     public float BallBounce;
 
-    /// <summary>The prediction says the ball comes down on the player's half.</summary>
+    /// <summary>The ball comes to the player's half: the prediction says it comes down there, or it is seen flying over the net toward it.</summary>
     public bool BallComing;
 
     /// <summary>Real time at which this was seen.</summary>
