@@ -165,8 +165,10 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
                 shakeRest = camera.LocalPosition;
             }
 
-            runningShakes++;
-            kind.Play(camera, shakeTime, shakeStrength, shakeEnded ??= ShakeEnded);
+            if (kind.Play(camera, shakeTime, shakeStrength, shakeEnded ??= ShakeEnded))
+            {
+                runningShakes++;
+            }
         }
 
         HapticManager.Instance?.Vibrate(kind.Pulse);
@@ -215,11 +217,14 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
     /// One kind of shake, <paramref name="scale"/> times the manager's shake in length and reach, with the tweens
     /// of it that have ended: the next shake of the kind replays one of them (fresh offsets, from where the
     /// camera is then), so hard hits and landings make no new tweens. Shakes that overlap are separate tweens;
-    /// <paramref name="overlap"/> of them are made before the first is played.
+    /// <paramref name="overlap"/> of them are made before the first is played, and while all of them run a
+    /// further shake of the kind is not started: the camera is shaking already, and it would make a tween in a
+    /// frame of play.
     /// </summary>
     private sealed class ShakeKind(int vibrato, HapticKind pulse, float scale, int overlap)
     {
         private readonly Stack<Tween> ended = new(overlap);
+        private int madeCount;
         private Transform? madeFor;
         private float madeDuration;
         private float madeStrength;
@@ -230,24 +235,31 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         public void Prepare(Transform camera, float shakeTime, float shakeStrength, Action<Transform> onEnded)
         {
             Keep(camera, shakeTime, shakeStrength);
-            while (ended.Count < overlap)
+            while (madeCount < overlap)
             {
-                Tween made = Make(camera, onEnded);
-                made.Kill();
-                ended.Push(made);
+                Tween prepared = Make(camera, onEnded);
+                prepared.Kill();
+                ended.Push(prepared);
             }
         }
 
-        public void Play(Transform camera, float shakeTime, float shakeStrength, Action<Transform> onEnded)
+        /// <summary>Shakes the camera unless every overlapping shake of the kind is running; says whether it did.</summary>
+        public bool Play(Transform camera, float shakeTime, float shakeStrength, Action<Transform> onEnded)
         {
             Keep(camera, shakeTime, shakeStrength);
             if (ended.TryPop(out Tween? again))
             {
                 again.Replay();
-                return;
+                return true;
+            }
+
+            if (madeCount == overlap)
+            {
+                return false;
             }
 
             Make(camera, onEnded);
+            return true;
         }
 
         // Tweens made for another camera or with other settings are not this shake.
@@ -258,6 +270,7 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
             if (!ReferenceEquals(camera, madeFor) || duration != madeDuration || strength != madeStrength)
             {
                 ended.Clear();
+                madeCount = 0;
                 madeFor = camera;
                 madeDuration = duration;
                 madeStrength = strength;
@@ -269,16 +282,17 @@ public sealed class CameraManager : LoadedSingleton<CameraManager>
         {
             float duration = madeDuration;
             float strength = madeStrength;
-            Tween made = camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true);
-            made.OnComplete(() =>
+            Tween tween = camera.ShakePosition(duration, strength, vibrato, 90f, fadeOut: true);
+            madeCount++;
+            tween.OnComplete(() =>
             {
                 onEnded(camera);
                 if (ReferenceEquals(camera, madeFor) && duration == madeDuration && strength == madeStrength)
                 {
-                    ended.Push(made);
+                    ended.Push(tween);
                 }
             });
-            return made;
+            return tween;
         }
     }
 }

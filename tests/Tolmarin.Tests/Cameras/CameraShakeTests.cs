@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik;
 using Engine.Core;
 using Engine.Platform;
+using Engine.Tweening;
 using Tolmarin.Tests.Support;
 
 namespace Tolmarin.Tests.Cameras;
@@ -138,6 +139,42 @@ public sealed class CameraShakeTests : IDisposable
         Assert.InRange(Vector3.Distance(second, new Vector3(0f, 0.5f, 0f)), 1e-4f, longShake ? 2.0001f : 1.0001f);
         Assert.Equal(new Vector3(0f, 0.5f, 0f), camera.LocalPosition);
         Assert.Equal(2, haptics.Played.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void MoreShakesAtOnceThanAKindOverlapsMakeNoTweenYetEachGivesItsPulse()
+    {
+        // A ball knocked about among a figure's limbs: a dozen hard touches within one small shake's life.
+        manager.shake = true;
+        haptics.Played.Capacity = 16;
+        scene.Host.Step();
+
+        // One shake played to its end, and a dozen tweens at once, as a match has had by then: what is made
+        // once per process and the loop's own lists are there before the count.
+        manager.SmallShake();
+        for (int i = 0; i < 12; i++)
+        {
+            camera.ShakePosition(0.2f, 1f, 20, 90f, fadeOut: true);
+        }
+
+        scene.Host.RunFor(1f);
+        camera.LocalPosition = new Vector3(0f, 0.5f, 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int touch = 0; touch < 12; touch++)
+        {
+            manager.SmallShake();
+        }
+
+        scene.Host.Step(3);
+        Vector3 shaken = camera.LocalPosition;
+        scene.Host.RunFor(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(new Vector3(0f, 0.5f, 0f), shaken);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), camera.LocalPosition);
+        Assert.Equal(13, haptics.Played.Count);
         Assert.Equal(0, allocated);
     }
 }

@@ -166,6 +166,27 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void ADryPoolAskedNotToGrowHandsOutNothingAndMakesNoCopy()
+    {
+        // More hard touches within a puff's life than the game made puffs for: the ones past the pool go without.
+        var madeAtLoad = new HashSet<PoolObject>(pooler.pools[0][0].queue!);
+        for (int touch = 0; touch < EffectContent.HitEffectPoolSize; touch++)
+        {
+            Assert.Contains(SpawnPuff()!, madeAtLoad);
+        }
+
+        Assert.Null(SpawnPuff());
+        Assert.Equal(0, pooler.IdleCount(EffectContent.HitEffectDestination));
+
+        // Once the puffs have died, the pool holds what it was filled with: no copy was made for the last touch.
+        game.Host.RunFor(2f);
+        Assert.Equal(EffectContent.HitEffectPoolSize, pooler.IdleCount(EffectContent.HitEffectDestination));
+
+        PoolObject? SpawnPuff() =>
+            pooler.SpawnFromPool(EffectContent.HitEffectDestination, Vector3.UnitY, Quaternion.Identity, null, false, growIfDry: false);
+    }
+
+    [Fact]
     public void PreDestroyStopsAtTheFirstPoolNeverFilled()
     {
         ObjectPooler.InPool filled = UseProbePool(2);

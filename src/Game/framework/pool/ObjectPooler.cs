@@ -7,7 +7,7 @@ namespace Brenvik.Pool;
 /// <summary>
 /// The grid of object pools. Each pool keeps idle copies of one template in a first-in, first-out queue;
 /// callers ask by the pool's destination (x, y). The pools are filled when the game loads, and a pool that
-/// runs dry grows by one copy.
+/// runs dry grows by one copy unless the caller would rather go without.
 /// </summary>
 public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
 {
@@ -32,8 +32,12 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
     {
     }
 
-    /// <summary>Hands out an object of the pool at <paramref name="destination"/>, placed and spawned; none if there is no such pool.</summary>
-    public PoolObject? SpawnFromPool(Vector2Int destination, Vector3 position, Quaternion rotation, Transform? _parent, bool local)
+    /// <summary>
+    /// Hands out an object of the pool at <paramref name="destination"/>, placed and spawned; none if there is no
+    /// such pool, or if the pool has run dry and <paramref name="growIfDry"/> is off (an effect of play, where a
+    /// copy would be made in a frame of play and one more of it at once adds nothing to see).
+    /// </summary>
+    public PoolObject? SpawnFromPool(Vector2Int destination, Vector3 position, Quaternion rotation, Transform? _parent, bool local, bool growIfDry = true)
     {
         InPool? pool = Find(destination);
         if (pool is null)
@@ -41,7 +45,7 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
             return null;
         }
 
-        PoolObject? o = TakeIdle(pool);
+        PoolObject? o = TakeIdle(pool, growIfDry);
         if (!o.IsAlive())
         {
             return null;
@@ -165,7 +169,7 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
         return false;
     }
 
-    private PoolObject? TakeIdle(InPool pool)
+    private PoolObject? TakeIdle(InPool pool, bool growIfDry)
     {
         pool.queue ??= new Queue<PoolObject>();
 
@@ -179,7 +183,7 @@ public sealed class ObjectPooler : LoadedSingleton<ObjectPooler>
             }
         }
 
-        return pool.templateObject == null ? null : MakeCopy(pool.templateObject!);
+        return pool.templateObject == null || !growIfDry ? null : MakeCopy(pool.templateObject!);
     }
 
     private PoolObject MakeCopy(PoolObject template)

@@ -295,7 +295,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
             return;
         }
 
-        PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false);
+        // Puffs made at load only: a ball knocked about among a figure's limbs can outrun the pool, and a ninth
+        // puff at once shows nothing the eight do not.
+        PoolObject? effect = ObjectPooler.Instance?.SpawnFromPool(hitParticle.destination, collision.GetContact(0).Point, Quaternion.Identity, null, false, growIfDry: false);
         if (effect.IsAlive())
         {
             effect.Transform.LocalScale = Vector3.One * PresentationRandom.Range(0.7f, 0.9f);
