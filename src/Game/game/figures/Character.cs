@@ -38,10 +38,14 @@ public abstract class Character : Component, IFloater, ICameraTarget
     /// <summary>How far below their starting height the hips may sink before the figure counts as fallen off.</summary>
     public float fallLimit = 4f;
 
+    /// <summary>A head lower than this, metres above the sand, means the figure lies on the court.</summary>
+    public float downHeadHeight = 1f;
+
     private Rigidbody[] bodies = [];
     private Vector3[] startPositions = [];
     private Quaternion[] startRotations = [];
     private float startHipHeight;
+    private float ownHalf;
     private bool nonFiniteReported;
     private bool fallReported;
 
@@ -151,9 +155,18 @@ public abstract class Character : Component, IFloater, ICameraTarget
         RecalculateAnimations();
     }
 
-    /// <summary>After a point: the figure's bodies stop where they are (their spin is kept).</summary>
+    /// <summary>
+    /// After a point: a standing figure's bodies stop where they are (their spin is kept); a figure that is down
+    /// is stood back up where it started, at rest, so that it never begins a point on the ground.
+    /// </summary>
     protected virtual void Reload()
     {
+        if (IsDown())
+        {
+            PutBackAtRest();
+            return;
+        }
+
         foreach (Rigidbody body in GetComponentsInChildren<Rigidbody>())
         {
             body.Velocity = Vector3.Zero;
@@ -174,6 +187,29 @@ public abstract class Character : Component, IFloater, ICameraTarget
         }
 
         startHipHeight = hippBody!.Position.Y;
+        ownHalf = MathF.Sign(hippBody.Position.X);
+    }
+
+    // Lying on the sand, or caught in the net: a limb flung fast at the net can pass through it, and then the
+    // net holds the figure by that limb, on the other half, while it sinks down the net. A figure caught so
+    // stays down for the rest of the match whatever its player does; one that only fell gets up by itself
+    // once nothing holds it down, but would begin the point on the ground.
+    private bool IsDown()
+    {
+        if (GetPart(BodyPart.Head).Body!.Position.Y < downHeadHeight)
+        {
+            return true;
+        }
+
+        foreach (Rigidbody body in bodies)
+        {
+            if (body.Position.X * ownHalf < 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A state that turned non-finite would spread through every joint and contact of the world at the next
@@ -216,6 +252,11 @@ public abstract class Character : Component, IFloater, ICameraTarget
             Log.Error($"{GameObject.Name} {what} and was put back to its start pose");
         }
 
+        PutBackAtRest();
+    }
+
+    private void PutBackAtRest()
+    {
         // Fresh Jitter bodies, so no contact, bounding box or solver state of the lost ones is stepped again;
         // re-enabling a body re-makes its joints. Children first, so each takes back its own colliders.
         foreach (Rigidbody body in bodies)
