@@ -9,10 +9,14 @@ namespace Engine.Physics;
 /// Turns Jitter's begin and end of a shape pair into the begin, stay and end callbacks of both objects. Jitter
 /// raises its events in the middle of a step, so they are queued and told after the world has finished; every
 /// pair record and its two collision objects are pooled, so a steady stream of contacts allocates nothing.
+/// Pairs are told in the order of their keys (their two shapes' ids), not in the order Jitter raised them:
+/// Jitter walks its table of candidate pairs in the order of a hash that is seeded anew in every process,
+/// so two contacts of one step (a figure's touch and the ball landing) would come in either order from run to run.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly Dictionary<Arbiter, ContactPair> active = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<ContactPair> activeByKey = new(64);
     private readonly List<ContactPair> ended = new(16);
     private readonly List<ContactPair> touching = new(64);
     private readonly List<ContactPair> leaving = new(8);
@@ -57,30 +61,22 @@ internal sealed class ContactTracker
         pair.Arbiter = arbiter;
         pair.First = first;
         pair.Second = second;
+        pair.Key = data.Key;
         pair.Told = false;
         active.Add(arbiter, pair);
+        InsertByKey(activeByKey, pair);
         pair.Read();
     }
 
-    public void OnEnd(Arbiter arbiter)
-    {
-        if (!active.Remove(arbiter, out ContactPair? pair))
-        {
-            return;
-        }
+    /// <summary>Jitter ended the pair of <paramref name="arbiter"/>.</summary>
+    public void OnEnd(Arbiter arbiter) => EndArbiter(arbiter);
 
-        // The arbiter goes back to Jitter's pool with no points left: keep the last points read, drop the arbiter.
-        pair.Arbiter = null;
-        ended.Add(pair);
-    }
-
-    /// <summary>Ends the pair of an arbiter that is about to be taken out of the world by hand.</summary>
+    /// <summary>Ends the pair of an arbiter that Jitter let go of, or that is about to be taken out of the world by hand.</summary>
     public void EndArbiter(Arbiter arbiter)
     {
         if (active.Remove(arbiter, out ContactPair? pair))
         {
-            pair.Arbiter = null;
-            ended.Add(pair);
+            End(pair);
         }
     }
 
@@ -93,9 +89,8 @@ internal sealed class ContactTracker
         }
 
         leaving.Clear();
-        foreach (KeyValuePair<Arbiter, ContactPair> entry in active)
+        foreach (ContactPair pair in activeByKey)
         {
-            ContactPair pair = entry.Value;
             if (ReferenceEquals(pair.First, collider) || ReferenceEquals(pair.Second, collider))
             {
                 leaving.Add(pair);
@@ -105,8 +100,7 @@ internal sealed class ContactTracker
         foreach (ContactPair pair in leaving)
         {
             active.Remove(pair.Arbiter!);
-            pair.Arbiter = null;
-            ended.Add(pair);
+            End(pair);
         }
 
         leaving.Clear();
@@ -115,12 +109,9 @@ internal sealed class ContactTracker
     /// <summary>After a step: begin for new pairs, stay for the others still touching, end for the pairs that parted.</summary>
     public void Dispatch()
     {
+        // A copy: what a callback does (destroying a collider) may end pairs while they are told.
         touching.Clear();
-        // The pairs themselves, not the dictionary's value view: a world's first look at that view makes it.
-        foreach (KeyValuePair<Arbiter, ContactPair> entry in active)
-        {
-            touching.Add(entry.Value);
-        }
+        touching.AddRange(activeByKey);
 
         // Jitter drops arbiters without an end when a body changes its motion type or its shapes.
         for (int i = 0; i < touching.Count; i++)
@@ -179,9 +170,32 @@ internal sealed class ContactTracker
     public void Clear()
     {
         active.Clear();
+        activeByKey.Clear();
         ended.Clear();
         touching.Clear();
     }
+
+    // The arbiter goes back to Jitter's pool with no points left: keep the last points read, drop the arbiter.
+    private void End(ContactPair pair)
+    {
+        activeByKey.Remove(pair);
+        pair.Arbiter = null;
+        InsertByKey(ended, pair);
+    }
+
+    // After any pair of the same key, so that a pair that began and ended twice within one step is told in turn.
+    private static void InsertByKey(List<ContactPair> pairs, ContactPair pair)
+    {
+        int i = pairs.Count;
+        while (i > 0 && Precedes(pair.Key, pairs[i - 1].Key))
+        {
+            i--;
+        }
+
+        pairs.Insert(i, pair);
+    }
+
+    private static bool Precedes(ArbiterKey a, ArbiterKey b) => a.Key1 < b.Key1 || (a.Key1 == b.Key1 && a.Key2 < b.Key2);
 
     private static void Tell(ContactPair pair, ContactPhase phase)
     {
@@ -244,6 +258,7 @@ internal sealed class ContactTracker
         public readonly Collision ForFirst = new();
         public readonly Collision ForSecond = new();
         public Arbiter? Arbiter;
+        public ArbiterKey Key;
         public Collider First = null!;
         public Collider Second = null!;
         public bool Told;

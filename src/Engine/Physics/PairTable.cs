@@ -23,12 +23,22 @@ internal static class PairTable
     /// <summary>Gives a world just made, whose table is still empty, the smaller table; a Jitter without that table is left as it is.</summary>
     public static void Compact(World world)
     {
-        if (TableField?.GetValue(world.DynamicTree) is not { } table || SlotsField?.GetValue(table) is not Array slots || slots.Length <= Slots)
+        if (SlotCount(world) > Slots)
         {
-            return;
+            Resize(world, Slots);
         }
+    }
 
-        SlotsField.SetValue(table, Array.CreateInstance(slots.GetType().GetElementType()!, Slots));
+    /// <summary>
+    /// Gives a world whose table is still empty a table of <paramref name="slots"/> slots, a power of two. A table
+    /// of another size holds the same pairs in another order of its slots, as a table in another process does.
+    /// </summary>
+    public static void Resize(World world, int slots)
+    {
+        if (TableField?.GetValue(world.DynamicTree) is { } table && SlotsField?.GetValue(table) is Array old)
+        {
+            SlotsField.SetValue(table, Array.CreateInstance(old.GetType().GetElementType()!, slots));
+        }
     }
 
     /// <summary>How many slots the world's narrow phase walks at each step.</summary>

@@ -23,6 +23,9 @@ public sealed class ContactRecorder : Component
 
     public List<string> Order { get; } = new();
 
+    /// <summary>Every callback in the order it came, with the other object's name: "enter Ball 3".</summary>
+    public List<string> Told { get; } = new();
+
     protected override void OnCollisionEnter(Collision collision)
     {
         Enters++;
@@ -43,6 +46,7 @@ public sealed class ContactRecorder : Component
 
     private void Read(Collision collision, string what)
     {
+        Told.Add($"{what} {collision.GameObject.Name}");
         if (Order.Count == 0 || Order[^1] != what)
         {
             Order.Add(what);
