@@ -92,14 +92,16 @@ public sealed class PredictionTests : IDisposable
     };
 
     [Theory]
-    [InlineData("Feather", 20f, 7.5f, 0f)] // strong drag that changes with the speed
-    [InlineData("Feather", -1f, 7.5f, 0f)] // straight up and down onto the top of the net
-    [InlineData("Bouncy", -1f, 6f, 0f)]
-    [InlineData("Cannon", -1f, 5f, 0f)]
-    [InlineData("Bouncy", -15f, 9f, 2.5f)] // into the back wall, which pushes the ball back at every step
-    public void AnUntouchedBallFollowsItsPredictionExactlyUntilItLands(string kind, float angle, float speed, float sideways)
+    [InlineData("Feather", 20f, 7.5f, 0f, true)] // strong drag that changes with the speed
+    [InlineData("Feather", -1f, 7.5f, 0f, true)] // straight up and down onto the top of the net
+    [InlineData("Bouncy", -1f, 6f, 0f, true)]
+    [InlineData("Cannon", -1f, 5f, 0f, true)]
+    [InlineData("Bouncy", -15f, 9f, 2.5f, true)] // pushed in depth: held in the figures' plane at every step
+    [InlineData("Bouncy", -15f, 9f, 2.5f, false)] // let off the plane, into the back wall, which pushes the ball back at every step
+    public void AnUntouchedBallFollowsItsPredictionExactlyUntilItLands(string kind, float angle, float speed, float sideways, bool held)
     {
         match.RemoveFigures();
+        match.Ball.heldInPlane = held;
         match.Ball.Stats = Kind(kind);
         match.AimThrows(angle, speed);
         match.Start();

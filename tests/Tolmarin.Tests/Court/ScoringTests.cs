@@ -196,7 +196,9 @@ public sealed class ScoringTests : IDisposable
         body.Position = new Vector3(x, Content.ArenaContent.NetHeight + Content.BallContent.Radius, 0f);
 
         // Rolling along the net's top, between the walls, gets it no nearer either half than lying still; so do
-        // the small knocks up a figure's head gives it from under the net's top now and then.
+        // the small knocks up a figure's head gives it from under the net's top now and then. A ball held in the
+        // figures' plane cannot roll along it: this one is let off the plane to show the rule holds all the same.
+        match.Ball.heldInPlane = false;
         body.Velocity = new Vector3(0f, 0f, along);
 
         // Neither figure can get it off there: it must stay put for its stuck time and the grace after it.

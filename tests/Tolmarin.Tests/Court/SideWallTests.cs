@@ -7,8 +7,8 @@ namespace Tolmarin.Tests.Court;
 
 /// <summary>
 /// The back wall's inner face stands at z = 0.9 and pushes a ball that touches it toward -z, in the game's
-/// world and in the prediction's. A ball at rest against it, without gravity, shows the push alone; the same
-/// wall with no push lets the ball lie.
+/// world and in the prediction's: the guard of a ball let off the figures' plane. A ball at rest against it,
+/// without gravity, shows the push alone; the same wall with no push lets the ball lie.
 /// </summary>
 public sealed class SideWallTests : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class SideWallTests : IDisposable
     {
         match.AimThrows(0f, 0.01f);
         match.Start();
+        match.Ball.heldInPlane = false;
         Rigidbody ball = match.Ball.Body!;
         ball.UseGravity = false;
         ball.Position = AgainstTheBackWall;

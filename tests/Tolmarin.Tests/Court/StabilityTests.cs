@@ -33,6 +33,9 @@ public sealed class StabilityTests : IDisposable
         match.Ball.Stats = BallContent.Cannon;
         match.AimThrows(0f, 1f);
         match.Start();
+
+        // The court's colliders alone keep the ball in: it is let off the figures' plane, so that it meets the side walls.
+        match.Ball.heldInPlane = false;
         Rigidbody body = match.Ball.Body!;
         float speed = TopThrowSpeed * factor;
         (Vector3 from, Vector3 direction, Func<Vector3, bool> through) = target switch

@@ -26,6 +26,12 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     public Transform? nameTransform;
     public float positionOverprediction = 0.31f;
 
+    /// <summary>
+    /// Whether the ball is held in the figures' plane z = 0, as it and its predicted copy are in play. The side
+    /// walls stay as the guard of a ball let off it.
+    /// </summary>
+    public bool heldInPlane = true;
+
     /// <summary>How far the ball reaches below its centre: its first touch of the ground is that far under its centre.</summary>
     public float bottomDepth;
     public LayerMask groundMask;
@@ -177,7 +183,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         Rigidbody? copyBody = copy.IsAlive() ? copy.AttachedRigidbody : null;
         if (copyBody != null && body != null)
         {
-            timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _), copy => stats.ControllDrag(copy));
+            timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _), EveryStep);
         }
     }
 
@@ -267,7 +273,38 @@ public sealed class Ball : Component, ICameraTarget, IFloater
             oldSide = side;
         }
 
-        stats.ControllDrag(body);
+        EveryStep(body);
+    }
+
+    /// <summary>
+    /// What the ball's own step does to a body before each physics step, the ball's and, the same, its predicted
+    /// copy's: holds it in the figures' plane z = 0 and sets its drag from its speed. The figures are driven in
+    /// x-y only, so a ball off that plane goes past a head it seems to meet; a knock or a wall gives it some
+    /// depth in a step, and the next step takes it back.
+    /// </summary>
+    private void EveryStep(Rigidbody moving)
+    {
+        if (heldInPlane)
+        {
+            HoldInPlane(moving);
+        }
+
+        stats.ControllDrag(moving);
+    }
+
+    private static void HoldInPlane(Rigidbody moving)
+    {
+        Vector3 v = moving.Velocity;
+        if (v.Z != 0f)
+        {
+            moving.Velocity = new Vector3(v.X, v.Y, 0f);
+        }
+
+        Vector3 p = moving.Position;
+        if (p.Z != 0f)
+        {
+            moving.Position = new Vector3(p.X, p.Y, 0f);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
