@@ -38,7 +38,7 @@ public sealed class BotDifficulty : EditedScriptable
     /// The share of the angle by which the player's header is turned toward a lob over the net on the first level
     /// (<see cref="Tolmarin.HeaderAssist"/>): a first-timer's header that would fall short or go up goes over.
     /// </summary>
-    public float firstLevelHeaderAssist = 0.72f;
+    public float firstLevelHeaderAssist = 0.58f;
 
     /// <summary>The level index (0 is the first level) from which the bot plays without faults.</summary>
     public float fullStrengthLevel = 9f;
@@ -51,7 +51,7 @@ public sealed class BotDifficulty : EditedScriptable
     /// apart as the one a beginner can win; a player who wins it meets a bot that returns far more of its balls
     /// at once, and from there the faults shrink evenly to none at <see cref="fullStrengthLevel"/>.
     /// </summary>
-    public float secondLevelStrength = 0.4f;
+    public float secondLevelStrength = 0.44f;
 
     /// <summary>
     /// 0 on the first level (with no offset), <see cref="secondLevelStrength"/> on the second, rising evenly from
