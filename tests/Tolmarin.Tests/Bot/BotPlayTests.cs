@@ -87,8 +87,8 @@ public sealed class BotPlayTests
 
     /// <summary>
     /// Steep lobs from behind the player's half that land anywhere between the net and the back of the bot's
-    /// half: harder balls than the game's serves. The bot returns about 80 % of 60; a bot that returned
-    /// 30 % would reach the half asked here about once in 1,100 runs.
+    /// half: harder balls than the game's serves. The bot returns 59 of 60 (about 80 % before the ball was held in
+    /// the figures' plane); a bot that returned 30 % would reach the half asked here about once in 1,100 runs.
     /// </summary>
     [Fact]
     public void OfSixtySeededLobsTheBotReturnsHalf()
@@ -106,9 +106,10 @@ public sealed class BotPlayTests
 
     /// <summary>
     /// Balls like the player's headers: from just over the player's head, flat to steep, over the net and as
-    /// deep as the end of the bot's half. On the first level, with half its drive, the bot returns about a quarter
-    /// of 90 (the count swings with any change of the figures); a bot that returned one in twenty, as one driven
-    /// by its distance alone did, would reach the sixth asked here about once in 25,000 runs. At full strength
+    /// deep as the end of the bot's half. On the first level, with half its drive, the bot returns about two in
+    /// three of 90 (a third when the ball could drift off the figures' plane; the count swings with any change of
+    /// the figures); a bot that returned one in twenty, as one driven by its distance alone did, would reach the
+    /// sixth asked here about once in 25,000 runs. At full strength
     /// it returns about five in six (two in three when it met them 1 m above its head); one whose head came to
     /// the ball standing (about 28 %) would reach the 40 asked about once in 1,900 runs.
     /// </summary>
@@ -153,23 +154,28 @@ public sealed class BotPlayTests
     }
 
     /// <summary>Throws balls one after another at the bot in one scene whose court counts no points.</summary>
+    // Each ball in a fresh scene. Held in the figures' plane, a ball the bot has played stays on and about it (it
+    // comes down on the head again, or lies by the figure) until the watch gives up, and one scene for all the
+    // balls found the bot well away from home (past x = 3.5) at 38 of 90 first-level throws, against 9 of 90
+    // when the ball could drift off the plane; the bot touched 33 of them against 89 from a fresh start.
     private static Tally Play(int balls, Action throwOne, float levelOffset = 0f)
     {
-        using var scene = new FigureScene(pastTutorial: true);
-        Content.FigureAssets.BotDifficulty.settings.levelOffset = levelOffset;
-
-        // Points are not counted here, so the rally never stops for a reload between balls.
-        foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
-        {
-            court.Enabled = false;
-        }
-
-        BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
-        scene.StartWithBallAside();
         var tally = new Tally();
         for (int ball = 0; ball < balls; ball++)
         {
-            // Between balls it lies at the back of the player's half, where its prediction lands: the bot walks home.
+            using var scene = new FigureScene(pastTutorial: true);
+            Content.FigureAssets.BotDifficulty.settings.levelOffset = levelOffset;
+
+            // Points are not counted here, so the ball is never put back by a reload.
+            foreach (PlayGround court in EngineObject.FindObjectsOfType<PlayGround>())
+            {
+                court.Enabled = false;
+            }
+
+            BotContact contact = FigureScene.Ball.GameObject.AddComponent<BotContact>();
+            scene.StartWithBallAside();
+
+            // It lies at the back of the player's half, where its prediction lands, while the figures settle.
             Rigidbody body = FigureScene.Ball.Body!;
             body.UseGravity = true;
             body.Velocity = Vector3.Zero;

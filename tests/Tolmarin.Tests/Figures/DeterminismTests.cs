@@ -13,7 +13,7 @@ public sealed class DeterminismTests
     /// figures feel (their build, drives, pullers, handles or the physics under them): look at the game
     /// before pinning the new value.
     /// </summary>
-    private const string PinnedHips = "E6DE3FDAF0CA50D2";
+    private const string PinnedHips = "0A215CDF9D5FD143";
 
     private const int Frames = 10 * 60;
 

@@ -21,13 +21,13 @@ public sealed class HeaderAssistTests
     /// player's half, as a first-timer's mistimed headers do. On the first level a held head turns them toward the
     /// net and about half go over; at full strength, or with nobody holding the head, none does. Balls dropped from
     /// 4 m come off at about half a serve's speed: turned alone they all fall into the net, and only the speed made
-    /// up for the lob takes about half of them over.
+    /// up for the lob takes some of them over (a quarter with the first level's help of 0.58, half with 0.72).
     /// </summary>
     [Theory]
     [InlineData(0f, true, 6f, 6f, 5, 12)]
     [InlineData(9f, true, 6f, 6f, 0, 1)]
     [InlineData(0f, false, 6f, 6f, 0, 1)]
-    [InlineData(0f, true, 4f, 0f, 4, 12)]
+    [InlineData(0f, true, 4f, 0f, 2, 12)]
     public void OnTheFirstLevelAHeldHeadSendsBallsDroppedOnItOverTheNet(float levelOffset, bool held, float from, float thrownDown, int least, int most)
     {
         using var game = new GameFixture(1, pastTutorial: true);
