@@ -70,7 +70,9 @@ public sealed class Canvas : Component
     public static float FitScale(Vector2 screen, Vector2 reference) =>
         screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0 ? 1f : MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
-    protected override void Awake() => UIGraph.EnsureSystems();
+    protected override void Awake() => UIGraph.Add(this);
+
+    protected override void OnDestroy() => UIGraph.Remove(this);
 
     internal void FitToScreen()
     {

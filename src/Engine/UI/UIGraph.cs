@@ -50,21 +50,141 @@ public static class UIGraph
     // The walk runs a few times a frame: each game keeps its layers and reuses them rather than making them anew.
     private static WalkLists Lists => EngineRuntime.Current.State<WalkLists>();
 
+    /// <summary>A canvas takes part in the walk from its creation until it is destroyed.</summary>
+    internal static void Add(Canvas canvas)
+    {
+        EnsureSystems();
+        Lists.Canvases.Add(canvas);
+    }
+
+    internal static void Remove(Canvas canvas)
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            ReferenceList.Remove(Lists.Canvases, canvas);
+        }
+    }
+
     private static void Walk(WalkLists lists, bool collect)
     {
         lists.SpareLayers.AddRange(lists.Layers);
         lists.Layers.Clear();
+        FindOutermostCanvases(lists);
         int sequence = 0;
-        foreach (Scene scene in SceneManager.LoadedScenes)
+        foreach (Canvas canvas in lists.Outermost)
         {
-            foreach (GameObject root in scene.RootObjects)
-            {
-                Visit(lists, root, null, collect, ref sequence);
-            }
+            Visit(lists, canvas.GameObject, null, collect, ref sequence);
         }
 
         // Stable: canvases of equal order keep their hierarchy order.
         lists.Layers.Sort(static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence));
+    }
+
+    // Most of a scene is the world, with no interface in it: the walk starts from the canvases the scenes show
+    // that have no other canvas above them, in hierarchy order, rather than from every root.
+    private static void FindOutermostCanvases(WalkLists lists)
+    {
+        List<Canvas> outermost = lists.Outermost;
+        outermost.Clear();
+        foreach (Canvas canvas in lists.Canvases)
+        {
+            if (IsOutermost(canvas))
+            {
+                outermost.Add(canvas);
+            }
+        }
+
+        if (outermost.Count > 1)
+        {
+            outermost.Sort(static (x, y) => HierarchyOrder(x.Transform, y.Transform));
+        }
+    }
+
+    // What a walk from the roots would take for a canvas of its own: the canvas its object answers with, enabled,
+    // on a live chain of objects, under a root of a loaded scene and no enabled canvas.
+    private static bool IsOutermost(Canvas canvas)
+    {
+        if (canvas.IsDestroyed || !canvas.Enabled || !ReferenceEquals(canvas.GameObject.GetComponent<Canvas>(), canvas))
+        {
+            return false;
+        }
+
+        Transform t = canvas.Transform;
+        while (true)
+        {
+            GameObject obj = t.GameObject;
+            if (!obj.ActiveSelf || obj.IsDestroyed)
+            {
+                return false;
+            }
+
+            if (t.Parent is not Transform parent)
+            {
+                return RootPlace(t) >= 0;
+            }
+
+            t = parent;
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true })
+            {
+                return false;
+            }
+        }
+    }
+
+    // Where a root stands among the roots of all loaded scenes, in the order a walk meets them; -1 when none holds it.
+    private static int RootPlace(Transform root)
+    {
+        int place = 0;
+        foreach (Scene scene in SceneManager.LoadedScenes)
+        {
+            ListView<GameObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (ReferenceEquals(roots[i], root.GameObject))
+                {
+                    return place + i;
+                }
+            }
+
+            place += roots.Count;
+        }
+
+        return -1;
+    }
+
+    // Which of two objects, neither above the other, a depth-first walk from the roots meets first.
+    private static int HierarchyOrder(Transform a, Transform b)
+    {
+        int depthA = Depth(a);
+        int depthB = Depth(b);
+        for (; depthA > depthB; depthA--)
+        {
+            a = a.Parent!;
+        }
+
+        for (; depthB > depthA; depthB--)
+        {
+            b = b.Parent!;
+        }
+
+        while (!ReferenceEquals(a.Parent, b.Parent))
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+
+        return a.Parent is null ? RootPlace(a).CompareTo(RootPlace(b)) : a.GetSiblingIndex().CompareTo(b.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static void Visit(WalkLists lists, GameObject obj, Layer? layer, bool collect, ref int sequence)
@@ -134,6 +254,10 @@ public static class UIGraph
     // that gathers the graphics, and it comes in the middle of play.
     private sealed class WalkLists
     {
+        public List<Canvas> Canvases { get; } = new();
+
+        public List<Canvas> Outermost { get; } = new();
+
         public List<Layer> Layers { get; } = new();
 
         public List<Layer> SpareLayers { get; } = new();

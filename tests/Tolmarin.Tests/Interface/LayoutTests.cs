@@ -183,6 +183,90 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Graphic[] { b, c, d, a, label }, list);
     }
 
+    /// <summary>
+    /// Two canvases of equal order stack in hierarchy order, and the upper one takes the press, however each came
+    /// to stand where it does: made in that order, moved among the roots, reordered under a shared parent, or
+    /// kept over loads (the surviving objects come after the loaded scene's).
+    /// </summary>
+    [Theory]
+    [InlineData("made in that order")]
+    [InlineData("the upper one made first, then moved behind")]
+    [InlineData("children of one holder, reordered")]
+    [InlineData("the upper one made first and kept over loads")]
+    public void CanvasesOfEqualOrderStackInHierarchyOrderHoweverTheyCameToStandThere(string how)
+    {
+        Canvas lower;
+        Canvas upper;
+        switch (how)
+        {
+            case "made in that order":
+                lower = UIScene.NewCanvas("lower");
+                upper = UIScene.NewCanvas("upper");
+                break;
+            case "the upper one made first, then moved behind":
+                upper = UIScene.NewCanvas("upper");
+                lower = UIScene.NewCanvas("lower");
+                upper.Transform.SetSiblingIndex(1);
+                break;
+            case "children of one holder, reordered":
+                var holder = new GameObject("holder");
+                upper = UIScene.NewCanvas("upper");
+                lower = UIScene.NewCanvas("lower");
+                upper.Transform.SetParent(holder.Transform, false);
+                lower.Transform.SetParent(holder.Transform, false);
+                lower.Transform.SetSiblingIndex(0);
+                break;
+            default:
+                upper = UIScene.NewCanvas("upper");
+                EngineObject.DontDestroyOnLoad(upper.GameObject);
+                lower = UIScene.NewCanvas("lower");
+                break;
+        }
+
+        Image below = UIScene.NewImage("below", lower.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 200), Vector2.Zero);
+        Image above = UIScene.NewImage("above", upper.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 200), Vector2.Zero);
+        below.GameObject.AddComponent<PointerRecorder>();
+        above.GameObject.AddComponent<PointerRecorder>();
+        scene.Host.Step();
+
+        var list = new List<Graphic>();
+        UIGraph.CollectDrawList(list);
+        Assert.Equal(new Graphic[] { below, above }, list);
+        Assert.Same(above.GameObject, EventSystem.Current!.TargetAt(new Vector2(640, 360)));
+    }
+
+    [Fact]
+    public void ACanvasJoinsTheInterfaceWhenItsObjectFirstShowsAndLeavesItWhenDisabledOrDestroyed()
+    {
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        Canvas late = UIScene.NewCanvas("late");
+        late.Transform.SetParent(holder.Transform, false);
+        Image image = UIScene.NewImage("image", late.Transform, Vector2.Zero, new Vector2(10, 10), Vector2.Zero);
+        var list = new List<Graphic>();
+
+        scene.Resize(640, 360);
+        UIGraph.CollectDrawList(list);
+        Assert.Empty(list);
+
+        // Laid out for the window it shows in, by the frame that follows.
+        holder.SetActive(true);
+        scene.Host.Step();
+        Assert.Equal(0.5f, late.ScaleFactor, 4);
+        UIGraph.CollectDrawList(list);
+        Assert.Equal(new Graphic[] { image }, list);
+
+        late.Enabled = false;
+        UIGraph.CollectDrawList(list);
+        Assert.Empty(list);
+
+        late.Enabled = true;
+        EngineObject.Destroy(late.GameObject);
+        scene.Host.Step();
+        UIGraph.CollectDrawList(list);
+        Assert.Empty(list);
+    }
+
     [Fact]
     public void TextSizeInPixelsFollowsTheCanvasAndTheElementsOwnScale()
     {
