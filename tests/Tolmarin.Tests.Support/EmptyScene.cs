@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Platform;
 
 namespace Tolmarin.Tests.Support;
 
@@ -8,11 +9,11 @@ public class EmptyScene : IDisposable
 {
     private readonly TempDir dir = new();
 
-    public EmptyScene(float frameDelta = 1f / 60f)
+    public EmptyScene(float frameDelta = 1f / 60f, IRenderer? renderer = null)
     {
         var catalog = new SceneCatalog();
         catalog.Register(0, "Empty", _ => { });
-        Host = new HeadlessHost(catalog, dir.Path, frameDelta: frameDelta);
+        Host = new HeadlessHost(catalog, dir.Path, frameDelta: frameDelta, renderer: renderer);
         Host.Boot(0);
     }
 

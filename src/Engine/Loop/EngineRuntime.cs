@@ -91,6 +91,9 @@ public sealed class EngineRuntime
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>The backend is drawing the frame: the frame's logic is over.</summary>
+    public bool IsDrawing { get; private set; }
+
     /// <summary>
     /// Nobody looks at this game's frames (the match runner): components whose only product is how the screen
     /// looks (where a name label stands, how far a piece of the interface has faded, where the eyes look) leave
@@ -364,7 +367,18 @@ public sealed class EngineRuntime
         FinishDestruction();
         Scenes.ProcessPendingLoad();
         DropDeadComponents();
-        Renderer?.Render(RenderFrame.Of(this));
+        if (Renderer is not null)
+        {
+            IsDrawing = true;
+            try
+            {
+                Renderer.Render(RenderFrame.Of(this));
+            }
+            finally
+            {
+                IsDrawing = false;
+            }
+        }
     }
 
     private void FixedStep()

@@ -88,7 +88,7 @@ public sealed class EventSystem : IEngineSystem
             // and whatever reads an element's place on the screen brings that element's own chain in line.
             if (!EngineRuntime.Current.Unseen)
             {
-                UIGraph.Layout();
+                UIGraph.LayoutForFrame();
             }
 
             if (pressing && input.PointerDown && position != lastPosition)

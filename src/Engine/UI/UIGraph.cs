@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Loop;
 
 namespace Engine.UI;
@@ -13,6 +14,19 @@ public static class UIGraph
 {
     /// <summary>Lays out every active canvas for the current screen size.</summary>
     public static void Layout() => Walk(Lists, collect: false);
+
+    /// <summary>
+    /// Lays the interface out at the start of a frame, unless the last frame's drawing left it laid out for the
+    /// same screen: nothing of the frame has run since, and what changes it later brings its own chain in line.
+    /// </summary>
+    internal static void LayoutForFrame()
+    {
+        WalkLists lists = Lists;
+        if (lists.DrawnFrame != EngineRuntime.Current.TimeState.FrameCount - 1 || lists.DrawnScreen != GameInput.ScreenSize)
+        {
+            Walk(lists, collect: false);
+        }
+    }
 
     /// <summary>Lays the interface out, then lists its visible graphics from the bottom one to the top one.</summary>
     public static void CollectDrawList(List<Graphic> results)
@@ -78,6 +92,12 @@ public static class UIGraph
 
         // Stable: canvases of equal order keep their hierarchy order.
         lists.Layers.Sort(static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence));
+        EngineRuntime runtime = EngineRuntime.Current;
+        if (runtime.IsDrawing)
+        {
+            lists.DrawnFrame = runtime.TimeState.FrameCount;
+            lists.DrawnScreen = GameInput.ScreenSize;
+        }
     }
 
     // Most of a scene is the world, with no interface in it: the walk starts from the canvases the scenes show
@@ -263,6 +283,11 @@ public static class UIGraph
         public List<Layer> SpareLayers { get; } = new();
 
         public List<Graphic> Scratch { get; } = new(256);
+
+        /// <summary>The frame whose drawing last laid the interface out, and for which screen size.</summary>
+        public int? DrawnFrame { get; set; }
+
+        public Vector2 DrawnScreen { get; set; }
     }
 
     private sealed class Layer

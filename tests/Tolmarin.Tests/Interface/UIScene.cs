@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.UI;
 using Tolmarin.Tests.Support;
 
@@ -9,6 +10,11 @@ namespace Tolmarin.Tests.Interface;
 /// <summary>An empty running scene to build interface objects in, with helpers that keep the tests short.</summary>
 internal sealed class UIScene : EmptyScene
 {
+    public UIScene(IRenderer? renderer = null)
+        : base(renderer: renderer)
+    {
+    }
+
     public static Canvas NewCanvas(string name = "Canvas", int sortOrder = 0)
     {
         var obj = new GameObject(name);
