@@ -116,7 +116,7 @@ public static class UIGraph
 
         if (outermost.Count > 1)
         {
-            outermost.Sort(static (x, y) => HierarchyOrder(x.Transform, y.Transform));
+            outermost.Sort(static (x, y) => HierarchyOrder.Compare(x.Transform, y.Transform));
         }
     }
 
@@ -140,7 +140,7 @@ public static class UIGraph
 
             if (t.Parent is not Transform parent)
             {
-                return RootPlace(t) >= 0;
+                return HierarchyOrder.RootPlace(t) >= 0;
             }
 
             t = parent;
@@ -149,62 +149,6 @@ public static class UIGraph
                 return false;
             }
         }
-    }
-
-    // Where a root stands among the roots of all loaded scenes, in the order a walk meets them; -1 when none holds it.
-    private static int RootPlace(Transform root)
-    {
-        int place = 0;
-        foreach (Scene scene in SceneManager.LoadedScenes)
-        {
-            ListView<GameObject> roots = scene.RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                if (ReferenceEquals(roots[i], root.GameObject))
-                {
-                    return place + i;
-                }
-            }
-
-            place += roots.Count;
-        }
-
-        return -1;
-    }
-
-    // Which of two objects, neither above the other, a depth-first walk from the roots meets first.
-    private static int HierarchyOrder(Transform a, Transform b)
-    {
-        int depthA = Depth(a);
-        int depthB = Depth(b);
-        for (; depthA > depthB; depthA--)
-        {
-            a = a.Parent!;
-        }
-
-        for (; depthB > depthA; depthB--)
-        {
-            b = b.Parent!;
-        }
-
-        while (!ReferenceEquals(a.Parent, b.Parent))
-        {
-            a = a.Parent!;
-            b = b.Parent!;
-        }
-
-        return a.Parent is null ? RootPlace(a).CompareTo(RootPlace(b)) : a.GetSiblingIndex().CompareTo(b.GetSiblingIndex());
-    }
-
-    private static int Depth(Transform t)
-    {
-        int depth = 0;
-        for (Transform? p = t.Parent; p is not null; p = p.Parent)
-        {
-            depth++;
-        }
-
-        return depth;
     }
 
     private static void Visit(WalkLists lists, GameObject obj, Layer? layer, bool collect, ref int sequence)

@@ -140,6 +140,42 @@ public sealed class CountDownFlowTests : IDisposable
         Assert.Equal(2, starts);
     }
 
+    /// <summary>
+    /// The window the interface asks for in every frame is the one a search of the scenes finds: while the first
+    /// one waits and counts, once it is gone, beside the spent window of a reload, hidden, and beside a stray copy.
+    /// </summary>
+    [Fact]
+    public void TheShownWindowIsTheOneTheScenesHoldThroughAMatch()
+    {
+        bool Same() => ReferenceEquals(EngineObject.FindObjectOfType<LoadWindow>(), LoadWindow.Shown);
+        Assert.True(Same(), "loaded");
+        Assert.NotNull(LoadWindow.Shown);
+        Tap();
+        Assert.False(game.Host.RunUntil(() => !Same(), 4f), "the count and the first play");
+        Assert.Null(Window);
+
+        Assert.True(game.Host.RunUntil(() => !Same() || GM.GameStage == GameStage.Reloaded, 30f));
+        Assert.True(Same(), "reloaded");
+        Tap();
+        Assert.False(game.Host.RunUntil(() => !Same(), 1f), "play beside the spent window");
+        Assert.NotNull(LoadWindow.Shown);
+
+        LoadWindow spent = Window!;
+        spent.GameObject.SetActive(false);
+        Assert.Null(LoadWindow.Shown);
+        spent.GameObject.SetActive(true);
+
+        // A copy that stands before the spent window in the hierarchy, though it was made after it.
+        GameObject stray = EngineObject.Instantiate(Spawner.Instance!.Data.GetStaticObject(UIManager.LOADSCREENID)!, UIManager.Instance!.Transform);
+        stray.Transform.SetSiblingIndex(0);
+        game.Host.Step();
+        Assert.Same(stray.GetComponent<LoadWindow>(), LoadWindow.Shown);
+        Assert.True(Same(), "beside a stray copy");
+        EngineObject.Destroy(stray);
+        game.Host.Step();
+        Assert.Same(spent, LoadWindow.Shown);
+    }
+
     [Fact]
     public void WithNothingToCountTheTapStartsTheGameAtOnceWithGo()
     {

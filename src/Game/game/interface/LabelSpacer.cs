@@ -114,7 +114,7 @@ public sealed class LabelSpacer : Component, IEngineSystem
             }
         }
 
-        LoadWindow? countDown = FindObjectOfType<LoadWindow>();
+        LoadWindow? countDown = LoadWindow.Shown;
         if (countDown != null)
         {
             AddText(countDown!.counterTxt);

@@ -27,10 +27,30 @@ public sealed class LoadWindow : Component
 
     private bool listening;
 
+    /// <summary>The first active window in the loaded scenes, if any: the count-down the player sees.</summary>
+    public static LoadWindow? Shown
+    {
+        get
+        {
+            // Asked every frame: the few windows alive are compared where they stand, rather than the scenes searched.
+            LoadWindow? first = null;
+            foreach (LoadWindow window in EngineRuntime.Current.State<LiveWindows>().Windows)
+            {
+                if (window.GameObject.ActiveInHierarchy && (first is null || HierarchyOrder.Compare(window.Transform, first.Transform) < 0))
+                {
+                    first = window;
+                }
+            }
+
+            return first;
+        }
+    }
+
     // Listening from creation rather than from the first frame: the frame loop routes presses before
     // start callbacks, so a tap in the frame the window appears would otherwise be lost.
     protected override void Awake()
     {
+        EngineRuntime.Current.State<LiveWindows>().Windows.Add(this);
         TapAction.onTap += OnTap;
         listening = true;
     }
@@ -65,7 +85,21 @@ public sealed class LoadWindow : Component
         }
     }
 
-    protected override void OnDestroy() => Clean();
+    protected override void OnDestroy()
+    {
+        // By reference: a window dies in play, where the first use of a type's equality comparer would make garbage.
+        List<LoadWindow> live = EngineRuntime.Current.State<LiveWindows>().Windows;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (ReferenceEquals(live[i], this))
+            {
+                live.RemoveAt(i);
+                break;
+            }
+        }
+
+        Clean();
+    }
 
     protected override void OnApplicationQuit() => Clean();
 
@@ -139,5 +173,11 @@ public sealed class LoadWindow : Component
         StopListening();
         StopAllCoroutines();
         sequence?.Kill();
+    }
+
+    private sealed class LiveWindows
+    {
+        // A match keeps the spent window of each point until its scene goes: room for a long match from the start.
+        public List<LoadWindow> Windows { get; } = new(16);
     }
 }

@@ -45,7 +45,7 @@ public sealed class MatchSounds : Component
 
         if (window == null)
         {
-            window = FindObjectOfType<LoadWindow>();
+            window = LoadWindow.Shown;
         }
 
         if (window?.counterTxt is not { } counter || !counter.IsActiveAndEnabled)
