@@ -80,6 +80,8 @@ internal static class WindowedGame
         var session = new GameSession(
             options, scripted is null ? new RaylibInput() : scripted.Input, renderer, audio, capture, dataFolder, seed,
             stills is null ? null : StillsFrameSeconds);
+        // The flight prediction is stepped while a frame is drawn rather than in the middle of the frame's logic.
+        session.Runtime.Worker.Enabled = true;
         audio.ReportSilence();
         using var signals = new QuitSignals();
         session.Boot();

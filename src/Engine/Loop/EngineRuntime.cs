@@ -47,6 +47,7 @@ public sealed class EngineRuntime
         Catalog = options.Catalog;
         Scenes = new SceneSet(Catalog);
         Routines = new RoutineScheduler(this);
+        Worker = new FrameWorker(this);
         InputSource = options.Input;
         Renderer = options.Renderer;
         Audio = options.Audio ?? new SilentAudio();
@@ -100,6 +101,9 @@ public sealed class EngineRuntime
     /// their work out. Off unless a host turns it on, so a test's headless game still does all of it.
     /// </summary>
     public bool Unseen { get; set; }
+
+    /// <summary>Where work handed off the game's thread runs while a frame is drawn; off unless a host turns it on.</summary>
+    public FrameWorker Worker { get; }
 
     public IAudioPort Audio { get; set; }
 
@@ -294,6 +298,7 @@ public sealed class EngineRuntime
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
+            Worker.Finish();
             body();
         }
         finally
@@ -304,6 +309,7 @@ public sealed class EngineRuntime
 
     private void Frame(float realDelta)
     {
+        Worker.Finish();
         realDelta = MathF.Max(0f, realDelta);
         time.FrameCount++;
         LogRecord.Frame = time.FrameCount;
@@ -324,6 +330,8 @@ public sealed class EngineRuntime
         time.FixedAccumulator += time.DeltaTime;
         while (time.FixedAccumulator >= time.FixedDeltaTime - 1e-9 && time.FixedDeltaTime > 0)
         {
+            // What a job handed over at the last step worked out is read from this step's callbacks on.
+            Worker.Finish();
             time.FixedAccumulator -= time.FixedDeltaTime;
             time.FixedTime += time.FixedDeltaTime;
             FixedStep();
@@ -363,10 +371,17 @@ public sealed class EngineRuntime
         context.Pump();
         Audio.Update();
 
-        // 7. Destruction, scene loads, drawing.
+        // 7. Destruction, scene loads, drawing; a job handed over meanwhile runs alongside the drawing, unless
+        // something is to be destroyed or loaded, which might be what the job works on.
+        if (destruction.Count > 0 || Scenes.HasPendingLoad)
+        {
+            Worker.Finish();
+        }
+
         FinishDestruction();
         Scenes.ProcessPendingLoad();
         DropDeadComponents();
+        Worker.Release();
         if (Renderer is not null)
         {
             IsDrawing = true;
@@ -558,6 +573,7 @@ public sealed class EngineRuntime
             }
         });
         IsPlaying = false;
+        Worker.Dispose();
         DataFolder.Close();
         lock (timers)
         {

@@ -134,6 +134,8 @@ public sealed class Ball : Component, ICameraTarget, IFloater
 
     public void Set()
     {
+        // The copy changes kind only between two simulations.
+        Simulator.Finish();
         if (body != null)
         {
             stats.Set(body!);
@@ -183,6 +185,9 @@ public sealed class Ball : Component, ICameraTarget, IFloater
         Rigidbody? copyBody = copy.IsAlive() ? copy.AttachedRigidbody : null;
         if (copyBody != null && body != null)
         {
+            // The copy's landing is looked for on the game's own ground, which the prediction world has no copy
+            // of. The records may be made while the frame is drawn: the game's world then neither steps nor
+            // changes, and only these rays are cast into it.
             timeline = new SimulationListener(copyBody!, body!, (from, to) => SegmentLands(from, to, out _), EveryStep);
         }
     }
@@ -345,7 +350,14 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     /// Seconds until the ball reaches the meeting point that <see cref="IntersectionPoint"/> gave last, counted
     /// from now rather than from the simulation that found it; negative once that moment has passed.
     /// </summary>
-    public float TimeTillIntersection => (framesTillIntersection * Simulator.DELTATIME) - (float)(Engine.Timing.Time.FixedTime - simulatedAt);
+    public float TimeTillIntersection
+    {
+        get
+        {
+            Simulator.Finish();
+            return (framesTillIntersection * Simulator.DELTATIME) - (float)(Engine.Timing.Time.FixedTime - simulatedAt);
+        }
+    }
 
     private void ResetPrediction(int steps)
     {
@@ -359,6 +371,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     /// </summary>
     public bool Predict()
     {
+        Simulator.Finish();
         if (answerPredicted)
         {
             return predictedAnswer;
@@ -439,6 +452,7 @@ public sealed class Ball : Component, ICameraTarget, IFloater
     /// </summary>
     public Vector3? IntersectionPoint(Vector3 referencePoint, float height = 1f)
     {
+        Simulator.Finish();
         if (wasCalculated || timeline is null || timeline.Count == 0)
         {
             return intersectionPoint;

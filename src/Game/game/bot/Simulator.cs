@@ -9,7 +9,10 @@ namespace Tolmarin;
 /// Owns the prediction scene "PhyScene": copies of the arena and of each ball in a physics world that only
 /// <see cref="Simulate"/> steps, recording where each copy is every <see cref="DELTATIME"/>. The world steps
 /// as the game's own does (its fixed step, substeps and solver iterations), so an untouched copy follows its
-/// ball exactly. Each game has its own prediction scene, listeners and callback.
+/// ball exactly. Each game has its own prediction scene, listeners and callback. The copies take the real
+/// bodies' states at once; the stepping and the recording are handed to the game's frame worker, which in a
+/// window runs them while the frame is drawn: everything here that reads or changes the prediction takes
+/// the last simulation back first, and so does everything outside that reads its records (<see cref="Finish"/>).
 /// </summary>
 public static class Simulator
 {
@@ -23,9 +26,19 @@ public static class Simulator
     }
 
     /// <summary>The prediction scene of the current game, if loaded.</summary>
-    public static Scene? PredictionScene => IsLoaded ? Game.predictionScene : null;
+    public static Scene? PredictionScene
+    {
+        get
+        {
+            Finish();
+            return IsLoaded ? Game.predictionScene : null;
+        }
+    }
 
     public static int ListenerCount => Game.listeners.Count;
+
+    /// <summary>Waits for the last simulation to end, if it runs aside, and tells its callback: the records are whole from here.</summary>
+    public static void Finish() => EngineRuntime.Current.Worker.Finish();
 
     private static PredictionState Game => EngineRuntime.Current.State<PredictionState>();
 
@@ -34,6 +47,7 @@ public static class Simulator
     /// <summary>Makes a fresh prediction scene with a world of its own that the frame loop never steps.</summary>
     public static void Load()
     {
+        Finish();
         PredictionState game = Game;
         game.listeners = new List<SimulationListener>();
         game.predictionScene = SceneManager.CreateScene("PhyScene");
@@ -47,6 +61,7 @@ public static class Simulator
     /// </summary>
     public static Collider? AddColliderInSimulation(Collider coll)
     {
+        Finish();
         if (!IsLoaded)
         {
             return null;
@@ -67,6 +82,7 @@ public static class Simulator
     /// <summary>Registers a listener once; a second registration changes nothing.</summary>
     public static void AddListener(SimulationListener listener)
     {
+        Finish();
         List<SimulationListener> listeners = Game.listeners;
         if (!listeners.Contains(listener))
         {
@@ -77,14 +93,17 @@ public static class Simulator
     /// <summary>
     /// Copies each real body onto its copy and records the copies over <paramref name="predictionTime"/> seconds,
     /// or until every record has its landing. A record whose ball has flown exactly as its copy did since the last
-    /// simulation, untouched, is moved on instead: a fresh copy would fly on the same, to the last bit.
+    /// simulation, untouched, is moved on instead: a fresh copy would fly on the same, to the last bit. The
+    /// callback hears of it when the records are whole.
     /// </summary>
     public static void Simulate(float predictionTime)
     {
+        Finish();
         PredictionState game = Game;
         List<SimulationListener> listeners = game.listeners;
         int n = (int)(predictionTime / DELTATIME);
-        int records = 0;
+        PredictionRun run = game.run;
+        run.Set(null, 0);
         if (IsLoaded && game.phyPredictionScene is { IsDisposed: false } world)
         {
             // The copies step as the real bodies do: in fixed steps, each begun with what the real body's own
@@ -103,7 +122,84 @@ public static class Simulator
                 }
             }
 
-            for (int step = 0; step < n * fixedSteps && !AllDone(listeners); step++)
+            run.Set(world, n * fixedSteps);
+        }
+
+        EngineRuntime.Current.Worker.Post(run);
+    }
+
+    private static bool AllDone(List<SimulationListener> listeners)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (!listeners[i].IsDone)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
+    public static void Clean()
+    {
+        Finish();
+        PredictionState game = Game;
+        List<SimulationListener> listeners = game.listeners;
+        foreach (SimulationListener listener in listeners)
+        {
+            listener.Destroy();
+        }
+
+        listeners.Clear();
+        game.onSimulate = null;
+    }
+
+    private static bool KeepsInPrediction(Component c) => c is Rigidbody or Collider or SideWall;
+
+    private sealed class PredictionState
+    {
+        public readonly PredictionRun run;
+
+        public PredictionState() => run = new PredictionRun(this);
+
+        public Scene? predictionScene;
+        public PhysicsWorld? phyPredictionScene;
+        public List<SimulationListener> listeners = new();
+        public Action<int>? onSimulate;
+
+        // When the copies were last set going: records that the balls have followed exactly since are moved on.
+        public double? simulatedAt;
+    }
+
+    /// <summary>
+    /// The stepping and recording of one simulation, once the copies hold the real bodies' states: it touches
+    /// the prediction world, its copies and the records alone, so it can run while the frame is drawn.
+    /// </summary>
+    private sealed class PredictionRun(PredictionState game) : IFrameJob
+    {
+        private PhysicsWorld? world;
+        private int steps;
+        private int records;
+
+        /// <summary>What the next run steps: none, without a world.</summary>
+        public void Set(PhysicsWorld? world, int steps)
+        {
+            this.world = world;
+            this.steps = steps;
+        }
+
+        public void Run()
+        {
+            List<SimulationListener> listeners = game.listeners;
+            records = 0;
+            if (world is null)
+            {
+                return;
+            }
+
+            for (int step = 0; step < steps && !AllDone(listeners); step++)
             {
                 for (int i = 0; i < listeners.Count; i++)
                 {
@@ -123,46 +219,6 @@ public static class Simulator
             }
         }
 
-        game.onSimulate?.Invoke(records);
-    }
-
-    private static bool AllDone(List<SimulationListener> listeners)
-    {
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            if (!listeners[i].IsDone)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Destroys the predicted copies and forgets every listener and callback.</summary>
-    public static void Clean()
-    {
-        PredictionState game = Game;
-        List<SimulationListener> listeners = game.listeners;
-        foreach (SimulationListener listener in listeners)
-        {
-            listener.Destroy();
-        }
-
-        listeners.Clear();
-        game.onSimulate = null;
-    }
-
-    private static bool KeepsInPrediction(Component c) => c is Rigidbody or Collider or SideWall;
-
-    private sealed class PredictionState
-    {
-        public Scene? predictionScene;
-        public PhysicsWorld? phyPredictionScene;
-        public List<SimulationListener> listeners = new();
-        public Action<int>? onSimulate;
-
-        // When the copies were last set going: records that the balls have followed exactly since are moved on.
-        public double? simulatedAt;
+        public void Complete() => game.onSimulate?.Invoke(records);
     }
 }
