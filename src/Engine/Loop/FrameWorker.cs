@@ -6,8 +6,8 @@ namespace Engine.Loop;
 /// One job at a time taken off the game's thread while a frame is drawn. A job handed over during a frame
 /// waits until the frame's logic is done; when its drawing begins, the worker's own thread runs the job
 /// alongside the drawing and the wait for the next frame, when the game's thread only draws (lays the
-/// interface out and paints it and the world) and touches no physics world (Jitter keeps some of its
-/// bookkeeping in statics that all worlds share).
+/// interface out and paints it and the world) and touches no physics world, so that a job may read the
+/// game's own world as well as step one of its own (Jitter keeps what a step shares in per-thread statics).
 /// The job is taken back, waited for and completed on the game's thread, at the next frame's start, before
 /// every fixed step, before objects are destroyed or scenes loaded, and wherever the game reads its results
 /// sooner; a job taken back before the drawing began runs there and then, on the game's thread. Either way it

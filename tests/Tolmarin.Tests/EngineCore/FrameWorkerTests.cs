@@ -107,12 +107,16 @@ public sealed class FrameWorkerTests : IDisposable
         }
 
         game.Host.Step(30);
+        using (Runtime.Enter())
+        {
+            Runtime.Worker.Finish();
+        }
 
         Assert.True(poster.doneAtNextStep.Count >= 20, "the steps went on");
         Assert.All(poster.doneAtNextStep, Assert.True);
         int gameThread = Environment.CurrentManagedThreadId;
-        Assert.All(poster.jobs.SkipLast(1), job => Assert.NotEqual(gameThread, job.RunOn));
-        Assert.Equal(poster.jobs.Count - 1, Runtime.Worker.JobsRunAside);
+        Assert.All(poster.jobs, job => Assert.NotEqual(gameThread, job.RunOn));
+        Assert.Equal(poster.jobs.Count, Runtime.Worker.JobsRunAside);
     }
 
     [Fact]
