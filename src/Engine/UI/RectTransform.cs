@@ -112,14 +112,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's rectangle in its own local units, around its pivot.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            Vector2 size = (ParentSize() * (anchorMax - anchorMin)) + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectIn(ParentRect());
 
     public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
@@ -155,8 +148,7 @@ public sealed class RectTransform : Component
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         }
 
-        SyncChain();
-        Rect r = Rect;
+        Rect r = SyncChain();
         corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
         corners[1] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0f));
         corners[2] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
@@ -177,10 +169,12 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the local position in line with the anchors after the parent changed size.</summary>
-    internal void Sync()
+    internal void Sync() => Sync(ParentRect());
+
+    private void Sync(Rect? parentRect)
     {
         Vector2 local = LocalXY;
-        Vector2 reference = AnchorReference();
+        Vector2 reference = AnchorReference(parentRect);
         if (writtenLocal is not Vector2 written || written != local)
         {
             anchoredPosition = local - reference;
@@ -206,29 +200,29 @@ public sealed class RectTransform : Component
 
     private Vector2 LocalXY => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
-    private void SyncChain()
+    // From the top of the chain down, each element against its parent's rectangle as it stands after the parent's
+    // own turn, worked out once on the way rather than again up the chain at every level. Gives this element's rectangle.
+    private Rect SyncChain()
     {
         RectTransform? parent = Parent;
-        if (parent != null)
-        {
-            parent.SyncChain();
-        }
-
+        Rect? parentRect = parent == null ? null : parent.SyncChain();
         if (GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
         {
             canvas.FitToScreen();
         }
         else
         {
-            Sync();
+            Sync(parentRect);
         }
+
+        return RectIn(parentRect);
     }
 
     // A change of the layout is made between Sync and Settle: the transform's own moves are taken in first,
     // then the position that follows from the new layout is written.
     private void Settle()
     {
-        Write(AnchorReference() + anchoredPosition);
+        Write(AnchorReference(ParentRect()) + anchoredPosition);
         writtenLocal = LocalXY;
     }
 
@@ -241,23 +235,28 @@ public sealed class RectTransform : Component
         }
     }
 
-    private Vector2 ParentSize()
+    private Rect? ParentRect()
     {
         RectTransform? parent = Parent;
-        return parent == null ? Vector2.Zero : parent.Rect.Size;
+        return parent == null ? null : parent.Rect;
+    }
+
+    private Rect RectIn(Rect? parentRect)
+    {
+        Vector2 parentSize = parentRect is Rect p ? p.Size : Vector2.Zero;
+        Vector2 size = (parentSize * (anchorMax - anchorMin)) + sizeDelta;
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     // The point the anchored position is measured from: the anchors, blended by the pivot, inside the
     // parent's rectangle in the parent's local units.
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference(Rect? parentRect)
     {
-        RectTransform? parent = Parent;
-        if (parent == null)
+        if (parentRect is not Rect p)
         {
             return Vector2.Zero;
         }
 
-        Rect p = parent.Rect;
         Vector2 anchor = anchorMin + ((anchorMax - anchorMin) * pivot);
         return p.Min + (p.Size * anchor);
     }
