@@ -80,6 +80,38 @@ public sealed class NameLabelTests : IDisposable
         Assert.True(Log.Contains(LogLevel.Warning, "Floating label stray found nothing to follow and hides."));
     }
 
+    /// <summary>
+    /// The level bar's badge hangs out of the bar: a label whose text would lie over that part of the badge hides
+    /// at once, and comes back once it is clear.
+    /// </summary>
+    [Fact]
+    public void ALabelOverTheLevelBarsBadgeHidesAndComesBackOnceClear()
+    {
+        RectTransform bar = UIManager.Instance!.levelSlide!.GetComponent<RectTransform>()!;
+        Rect whole = bar.GetScreenRect();
+        Rect badge = bar.Transform.Children
+            .Select(c => c.GameObject.GetComponent<RectTransform>())
+            .Where(r => r != null && r.GameObject.ActiveInHierarchy)
+            .Select(r => r!.GetScreenRect())
+            .First(r => r.X < whole.X || r.Y < whole.Y || r.X + r.Width > whole.X + whole.Width || r.Y + r.Height > whole.Y + whole.Height);
+        game.Host.RunFor(1f);
+        Assert.Equal(1f, label.txt!.Color.a);
+
+        // The text's right end short of the bar, its left part over the badge.
+        Rect ink = TextExtent.InkRect(label.txt);
+        var over = new Vector2(whole.X - 2f - (ink.Width / 2f), badge.Center.Y);
+        Assert.True(over.X - (ink.Width / 2f) < badge.X + badge.Width, "the text reaches the badge");
+        float depth = Camera.Main!.WorldToScreenPoint(named.Transform.Position).Z;
+        Vector3 home = named.Transform.Position;
+        named.Transform.Position = Camera.Main.ScreenToWorldPoint(new Vector3(over, depth));
+        game.Host.Step();
+        Assert.Equal(0f, label.txt.Color.a);
+
+        named.Transform.Position = home;
+        game.Host.RunFor(1f);
+        Assert.Equal(1f, label.txt.Color.a);
+    }
+
     private sealed class Named : Component, IFloater
     {
         public string label = "Ballo";

@@ -143,21 +143,23 @@ public sealed class LabelSpacer : Component, IEngineSystem
     private void AddElement(Component? element)
     {
         RectTransform? rect = element == null ? null : element!.GetComponent<RectTransform>();
-        if (rect != null && rect!.GameObject.ActiveInHierarchy)
+
+        // A hidden element hides its parts too.
+        if (rect == null || !rect!.GameObject.ActiveInHierarchy)
         {
-            keepClear.Add(rect.GetScreenRect());
+            return;
         }
 
+        Rect whole = rect.GetScreenRect();
+        keepClear.Add(whole);
+
         // The level bar's badge hangs outside the bar's own rectangle.
-        if (rect != null)
+        foreach (Transform child in rect.Transform.Children)
         {
-            foreach (Transform child in rect!.Transform.Children)
+            RectTransform? part = child.GameObject.GetComponent<RectTransform>();
+            if (part != null && child.GameObject.ActiveInHierarchy && part!.GetScreenRect() is Rect piece && !Contains(whole, piece))
             {
-                RectTransform? part = child.GameObject.GetComponent<RectTransform>();
-                if (part != null && child.GameObject.ActiveInHierarchy && !Contains(rect.GetScreenRect(), part!.GetScreenRect()))
-                {
-                    keepClear.Add(part.GetScreenRect());
-                }
+                keepClear.Add(piece);
             }
         }
     }
