@@ -34,6 +34,9 @@ internal static class WindowedGame
             return NoWindow(reason);
         }
 
+        // While the window opens and the first screens show, a game nobody sees compiles what play will run.
+        WarmUpGame.PlayBehind();
+
         // The stills start past the tutorial; the save is written before the window and its sound exist.
         if (options.StillsFolder is not null && dataFolder is not null)
         {
