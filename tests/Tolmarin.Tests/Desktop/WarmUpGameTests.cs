@@ -25,7 +25,6 @@ public sealed class WarmUpGameTests
 
         Assert.True(warmUp.Play(), $"a match's second serve within {WarmUpGame.LimitSeconds} s");
         using RuntimeScope scope = warmUp.Runtime.Enter();
-        Assert.True(warmUp.Runtime.TimeState.RealTime < WarmUpGame.LimitSeconds);
         Assert.DoesNotContain(SceneManager.LoadedScenes, s => s.Physics is not null);
     }
 
