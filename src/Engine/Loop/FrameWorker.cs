@@ -24,11 +24,29 @@ public sealed class FrameWorker : IDisposable
     private IFrameJob? running;
     private Exception? failure;
     private bool stopping;
+    private bool enabled;
 
     internal FrameWorker(EngineRuntime runtime) => this.runtime = runtime;
 
-    /// <summary>Jobs run on the worker's thread while frames are drawn; off, every job runs where it is handed over.</summary>
-    public bool Enabled { get; set; }
+    /// <summary>
+    /// Jobs run on the worker's thread while frames are drawn; off, every job runs where it is handed over.
+    /// Turning it on starts the thread, so that the first job of play is not held up by a thread's start.
+    /// </summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (value && !stopping)
+            {
+                thread ??= StartThread();
+            }
+        }
+    }
+
+    /// <summary>The worker's thread is up, waiting for jobs.</summary>
+    public bool HasThread => thread is { IsAlive: true };
 
     /// <summary>How many jobs the worker's thread has run so far.</summary>
     public int JobsRunAside { get; private set; }
@@ -40,7 +58,7 @@ public sealed class FrameWorker : IDisposable
     public void Post(IFrameJob job)
     {
         Finish();
-        if (!Enabled || stopping)
+        if (!enabled || stopping)
         {
             job.Run();
             job.Complete();
@@ -86,7 +104,6 @@ public sealed class FrameWorker : IDisposable
             return;
         }
 
-        thread ??= StartThread();
         waiting = null;
         running = job;
         done.Reset();

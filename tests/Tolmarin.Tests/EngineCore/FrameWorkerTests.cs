@@ -221,4 +221,18 @@ public sealed class FrameWorkerTests : IDisposable
         Assert.True(after.Ran && after.Completed);
         Assert.Equal(Environment.CurrentManagedThreadId, after.RunOn);
     }
+
+    [Fact]
+    public void TheThreadIsUpFromTheMomentTheWorkerIsTurnedOnAndGoneWhenTheGameQuits()
+    {
+        Assert.False(Runtime.Worker.HasThread);
+        Runtime.Worker.Enabled = true;
+        Assert.True(Runtime.Worker.HasThread);
+        Assert.Equal(0, Runtime.Worker.JobsRunAside);
+
+        game.Host.Quit();
+        Assert.False(Runtime.Worker.HasThread);
+        Runtime.Worker.Enabled = true;
+        Assert.False(Runtime.Worker.HasThread);
+    }
 }
