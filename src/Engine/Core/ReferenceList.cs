@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// look-up makes the default comparer of its item type on that type's first use in the process; for a
 /// scene's roots or the running effects that first use fell in the middle of play.
 /// </summary>
-internal static class ReferenceList
+public static class ReferenceList
 {
     public static int IndexOf<T>(List<T> list, T item)
         where T : class

@@ -88,16 +88,7 @@ public sealed class LoadWindow : Component
     protected override void OnDestroy()
     {
         // By reference: a window dies in play, where the first use of a type's equality comparer would make garbage.
-        List<LoadWindow> live = EngineRuntime.Current.State<LiveWindows>().Windows;
-        for (int i = 0; i < live.Count; i++)
-        {
-            if (ReferenceEquals(live[i], this))
-            {
-                live.RemoveAt(i);
-                break;
-            }
-        }
-
+        ReferenceList.Remove(EngineRuntime.Current.State<LiveWindows>().Windows, this);
         Clean();
     }
 
